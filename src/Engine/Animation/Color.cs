@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Cannonade.Engine;
+namespace Cannonade.Engine.Animation;
 
 /// <summary>A colour with float channels, 0..1 each.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

@@ -1,3 +1,4 @@
+using Cannonade.Engine.Animation;
 using System.Numerics;
 
 namespace Cannonade.Engine.Particles;
@@ -11,12 +12,12 @@ public sealed class ParticleSimulation
     private Particle[] _particles = [];
     private int _count;
     private float _emitCarry;
-    private Random _random;
+    private IRandomSource _random;
 
-    public ParticleSimulation(ParticleSettings settings, Random? random = null)
+    public ParticleSimulation(ParticleSettings settings, IRandomSource? random = null)
     {
         this.settings = settings;
-        _random = random ?? new Random();
+        _random = random ?? Rand.Source;
     }
 
     public ParticleSettings settings { get; }
@@ -33,7 +34,7 @@ public sealed class ParticleSimulation
     /// <summary>Playing, or stopped with particles still alive.</summary>
     public bool isAlive => isEmitting || _count > 0;
 
-    public void SetRandom(Random random) => _random = random;
+    public void SetRandom(IRandomSource random) => _random = random;
 
     /// <summary>Start emitting from the start of the cycle (when not already playing).</summary>
     public void Play()
@@ -199,7 +200,7 @@ public sealed class ParticleSimulation
         Array.Resize(ref _particles, Math.Max(needed, Math.Max(16, _particles.Length * 2)));
     }
 
-    private float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+    private float Range(float min, float max) => min + (max - min) * _random.Value;
 
     private Vector3 RandomInsideSphere()
     {

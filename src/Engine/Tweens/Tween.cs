@@ -26,6 +26,9 @@ public abstract class Tween
     public bool isComplete { get; private set; }
     public bool isPlaying => isActive && !isPaused && !isComplete;
 
+    /// <summary>False once the object the tween writes to is gone; the runner then drops the tween.</summary>
+    internal Func<bool>? targetAlive { get; set; }
+
     /// <summary>Tweens that sit inside a sequence are driven by it, not by the runner.</summary>
     internal Sequence? owner { get; set; }
 

@@ -10,17 +10,28 @@ public static class TweenRunner
     private static readonly List<Tween> Added = [];
     private static bool _updating;
 
-    /// <summary>Called when the first tween is added, so that the frame loop can start driving the runner.</summary>
-    internal static Action? EnsureDriver { get; set; }
+    private static Runtime? _drivenWorld;
 
     public static int activeCount => Running.Count(t => t.isActive) + Added.Count(t => t.isActive);
 
     public static T Add<T>(T tween) where T : Tween
     {
-        EnsureDriver?.Invoke();
+        EnsureDriven();
         if (_updating) Added.Add(tween);
         else Running.Add(tween);
         return tween;
+    }
+
+    /// <summary>Hooks the runner into the current world's frame, once per world.</summary>
+    private static void EnsureDriven()
+    {
+        var world = Runtime.Current;
+        if (ReferenceEquals(world, _drivenWorld)) return;
+        _drivenWorld = world;
+        world.AddFrameStartAction(() =>
+        {
+            if (ReferenceEquals(Runtime.Current, world)) Update(Time.deltaTime, Time.unscaledDeltaTime);
+        });
     }
 
     internal static void Detach(Tween tween)
@@ -39,6 +50,11 @@ public static class TweenRunner
             {
                 var tween = Running[i];
                 if (!tween.isActive) continue;
+                if (tween.targetAlive is { } alive && !alive())
+                {
+                    tween.Kill();
+                    continue;
+                }
                 try
                 {
                     tween.Advance(tween.isRealTime ? realDelta : gameDelta);
@@ -47,7 +63,7 @@ public static class TweenRunner
                 {
                     // A failing callback ends its own tween, never the others.
                     tween.Kill();
-                    Log.Exception(e);
+                    Log.Exception(e, $"tween on {tween.target}");
                 }
             }
         }

@@ -1,3 +1,5 @@
+using Cannonade.Engine.Animation;
+
 using System.Numerics;
 
 namespace Cannonade.Engine.Tweens;
