@@ -5,7 +5,7 @@ using System.Numerics;
 namespace Cannonade.Engine.Tweens;
 
 /// <summary>Makes typed tweens; each one starts running at once on the game clock.</summary>
-public static class Tweens
+public static class Tweening
 {
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
         Run(new ValueTween<float>(getter, setter, end, duration, (a, b, t) => a + (b - a) * t, (a, b) => a + b), target);
