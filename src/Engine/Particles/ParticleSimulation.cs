@@ -141,8 +141,9 @@ public sealed class ParticleSimulation
                 if (crossed) EmitAged(burst.count, stepEnd - burst.time);
             }
             _emitCarry += s.emissionRate * step;
-            var whole = (int)_emitCarry;
-            _emitCarry -= whole;
+            // A hair of slack so 10 per second over ten 0.1 s steps is 10, not 9 and a rounding error.
+            var whole = (int)(_emitCarry + 1e-4f);
+            _emitCarry = MathF.Max(0f, _emitCarry - whole);
             for (var i = 0; i < whole && _count < s.maxParticles; i++)
             {
                 // Spread the births over the step so a long step gives a smooth trail, not a clump.
@@ -159,7 +160,8 @@ public sealed class ParticleSimulation
                     isPlaying = false;
                 }
             }
-            if (step <= 0f && !s.looping) break;
+            // A remainder too small to move the cycle clock would never run out.
+            if (step <= 0f) break;
         }
     }
 
