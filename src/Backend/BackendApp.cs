@@ -2,14 +2,12 @@ using Cannonade.Backend.Auth;
 using Cannonade.Backend.SavedGames;
 using Cannonade.Backend.SignIn;
 using Cannonade.Backend.Storage;
-using Microsoft.AspNetCore.Authentication;
-using Microsoft.AspNetCore.DataProtection;
 
 namespace Cannonade.Backend;
 
 /// <summary>
 /// Wires the service the same way for both hosts. A new feature adds its store as a singleton and
-/// maps its endpoints here; everything but sign-in goes behind <c>RequireAuthorization()</c>.
+/// maps its endpoints here; everything but sign-in goes behind <c>RequireSession()</c>.
 /// </summary>
 public static class BackendApp
 {
@@ -22,11 +20,6 @@ public static class BackendApp
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<SavedGameStore>();
 
-        builder.Services.AddAuthentication(SessionTicketHandler.SchemeName)
-            .AddScheme<AuthenticationSchemeOptions, SessionTicketHandler>(SessionTicketHandler.SchemeName, null);
-        builder.Services.AddAuthorization();
-        // authentication brings data protection along; nothing here uses it, so keep its keys off the disk
-        builder.Services.AddDataProtection().UseEphemeralDataProtectionProvider();
 
         // the largest body is a commit: the capped data in base64 plus its metadata
         var largestBody = 4L * ((options.MaxSavedGameBytes + 2) / 3) + 64 * 1024;
@@ -35,8 +28,7 @@ public static class BackendApp
         var app = builder.Build();
         app.Services.GetRequiredService<Database>().Migrate();
 
-        app.UseAuthentication();
-        app.UseAuthorization();
+        app.UseMiddleware<SessionTicketMiddleware>();
 
         SignInEndpoints.Map(app);
         SavedGameEndpoints.Map(app);

@@ -96,6 +96,28 @@ public sealed class SignInTests
         Assert.Equal(HttpStatusCode.Unauthorized, again.Status);
     }
 
+    [Fact]
+    public async Task RacingRedeemersOfOneCodeGetOneSession()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var (game, _) = await backend.SignedInAsync();
+        var code = (await game.GetServerAuthCodeAsync()).Code;
+
+        var attempts = Enumerable.Range(0, 8).Select(async _ =>
+        {
+            try
+            {
+                await backend.NewClient().SignInWithServerAuthCodeAsync(code);
+                return true;
+            }
+            catch (BackendException e) when (e.Error == BackendErrors.ServerAuthCodeInvalid)
+            {
+                return false;
+            }
+        }).ToList();
+        Assert.Single(await Task.WhenAll(attempts), won => won);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(299, true)]

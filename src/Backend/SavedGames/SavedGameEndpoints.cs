@@ -13,7 +13,7 @@ internal static partial class SavedGameEndpoints
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        var slots = app.MapGroup(Routes.SavedGames).RequireAuthorization();
+        var slots = app.MapGroup(Routes.SavedGames).RequireSession();
         slots.MapGet("", List);
         slots.MapPost("/{name}/open", Open);
         slots.MapPut("/{name}", Commit);

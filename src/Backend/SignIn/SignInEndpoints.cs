@@ -19,8 +19,8 @@ internal static class SignInEndpoints
         picker.MapPost(Routes.SignIn, SignIn);
 
         app.MapPost(Routes.RedeemServerAuthCode, RedeemServerAuthCode);
-        app.MapPost(Routes.ServerAuthCode, IssueServerAuthCode).RequireAuthorization();
-        app.MapPost(Routes.SignOut, SignOut).RequireAuthorization();
+        app.MapPost(Routes.ServerAuthCode, IssueServerAuthCode).RequireSession();
+        app.MapPost(Routes.SignOut, SignOut).RequireSession();
     }
 
     private static async Task<IResult> ListAccounts(AccountStore accounts, CancellationToken ct) =>
@@ -63,7 +63,7 @@ internal static class SignInEndpoints
 
     private static async Task<IResult> SignOut(HttpRequest request, SessionStore sessions, CancellationToken ct)
     {
-        await sessions.RevokeTicketAsync(SessionTicketHandler.ReadTicket(request)!, ct);
+        await sessions.RevokeTicketAsync(SessionTicketMiddleware.ReadTicket(request)!, ct);
         return Results.NoContent();
     }
 
