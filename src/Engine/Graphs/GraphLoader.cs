@@ -122,7 +122,7 @@ public static class GraphLoader
             object? initial = null;
             if (v.TryGetProperty("value", out JsonElement value) && !TryLiteral(value, type.Value, out initial))
             {
-                Add(where, $"the value {value.GetRawText()} is not a {GraphTypes.NameOf(type.Value)}");
+                Add(where, $"type mismatch: the value {value.GetRawText()} does not fit the type {GraphTypes.NameOf(type.Value)}");
                 initial = null;
             }
             graph.AddVariable(new GraphVariable(varName, type.Value, initial));
