@@ -23,7 +23,7 @@ public sealed class ObjectPool
 
     public string Name { get; }
 
-    /// <summary>The objects spawned now, in spawn order.</summary>
+    /// <summary>The objects spawned now; by index they come in the order the instances were first made.</summary>
     public int Count
     {
         get

@@ -1,7 +1,7 @@
 namespace Cannonade.Engine.Pools;
 
 /// <summary>The global table of named pools.</summary>
-public static class Pools
+public static class ObjectPools
 {
     private static readonly Dictionary<string, ObjectPool> pools = new(StringComparer.Ordinal);
 
