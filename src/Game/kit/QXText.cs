@@ -21,6 +21,6 @@ public static class QXText
 
     private static string DefaultSource(string key)
     {
-        return key;
+        return TextTable.Get(key);
     }
 }

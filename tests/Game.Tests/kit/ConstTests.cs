@@ -90,4 +90,21 @@ public class ConstTests : IDisposable
     {
         Assert.Equal(hours, QXConst.GetResChargeTime(type));
     }
+
+    [Fact]
+    public void Texts_come_from_the_shipped_table_by_default()
+    {
+        QXText.Reset();
+        string saved = TextTable.language;
+        try
+        {
+            TextTable.language = "german";
+            Assert.Equal("Planet", QXConst.GetConquestName(3000));
+            Assert.Equal("Gratis", new QXDoubleCost(QXCostType.free, 1).ToSpriteString(3));
+        }
+        finally
+        {
+            TextTable.language = saved;
+        }
+    }
 }
