@@ -3,11 +3,10 @@ using Cannonade.Engine.Pools;
 
 namespace Cannonade.Engine.Tests;
 
-/// <summary>Tests that touch the world, the pool table, the text table or the assets folder run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SharedWorld
+/// <summary>The collection of engine tests that touch the world; the pool table, the text table and the assets folder are shared too.</summary>
+public static class SharedWorld
 {
-    public const string Name = "graphs, pools and texts in the shared world";
+    public const string Name = "world";
 }
 
 /// <summary>A fresh world with its own assets folder; everything shared is put back afterwards.</summary>
@@ -22,6 +21,7 @@ public sealed class WorldFixture : IDisposable
         AssetsDir = Directory.CreateTempSubdirectory("cannonade-assets-").FullName;
         Assets.Root = AssetsDir;
         Runtime.Reset();
+        App.Reset();
         ObjectPools.Reset();
         GraphDirectory.Reset();
         TextTable.Reset();
@@ -51,6 +51,7 @@ public sealed class WorldFixture : IDisposable
         ObjectPools.Reset();
         GraphDirectory.Reset();
         TextTable.Reset();
+        App.Reset();
         Runtime.Reset();
         Assets.Root = savedRoot;
         try { Directory.Delete(AssetsDir, recursive: true); } catch (IOException) { }
