@@ -1,6 +1,96 @@
+using System.Globalization;
+using Cannonade.Engine;
+using Cannonade.Game.Content;
+
 namespace Cannonade.Game;
+
+/// <summary>Command-line switches of the game.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless;
+    public int Frames;
+    public string DataDir;
+    public string ScreenshotPath;
+    public int ScreenshotFrame = 60;
+    public bool Developer;
+    public string Backend;
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--screenshot-frame": o.ScreenshotFrame = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--dev": o.Developer = true; break;
+                case "--backend": o.Backend = Next(); break;
+                default: throw new ArgumentException($"unknown option {a}");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = o.ScreenshotFrame + 1;
+        return o;
+    }
+}
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("usage: Cannonade [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE [--screenshot-frame N]] [--dev] [--backend URL]");
+            return 2;
+        }
+
+        if (options.DataDir != null) Storage.DataPath = options.DataDir;
+        Log.OpenFile(Path.Combine(Storage.DataPath, "cannonade.log"));
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        Runtime.Reset();
+        GameBoot.RegisterContent(options);
+        try
+        {
+            if (options.Headless)
+            {
+                var host = new HeadlessHost();
+                Scenes.Load(0);
+                host.Step(options.Frames > 0 ? options.Frames : 300);
+                if (!App.IsQuitting) App.Quit();
+            }
+            else
+            {
+                var host = new WindowHost(new WindowOptions
+                {
+                    ScreenshotPath = options.ScreenshotPath,
+                    ScreenshotAfterFrames = options.ScreenshotPath != null ? options.ScreenshotFrame : 0,
+                    QuitAfterFrames = options.Frames,
+                });
+                host.Run(() => Scenes.Load(0));
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the game stopped");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+        return 0;
+    }
 }

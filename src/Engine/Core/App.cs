@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Cannonade.Engine;
+
+/// <summary>The application's life: focus, quit requests (closing the window) and links out.</summary>
+public static class App
+{
+    /// <summary>Raised with false when the window loses focus (the game goes to the background), true when it returns.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once when the user asks to quit (closes the window), before the loop stops.</summary>
+    public static event Action? QuitRequested;
+
+    public static bool IsQuitting { get; private set; }
+    public static bool HasFocus { get; private set; } = true;
+    public static bool QuitAsked { get; private set; }
+
+    /// <summary>Where opened links go; the default hands http(s) links to the desktop, tests replace it.</summary>
+    public static Action<string> UrlOpener { get; set; } = OpenWithDesktop;
+
+    public static void RaiseFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>Asks the loop to stop; the quit notice runs once.</summary>
+    public static void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        QuitAsked = true;
+        try { QuitRequested?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "quit handler"); }
+    }
+
+    /// <summary>Opens an http or https address; anything else is refused.</summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warn($"refused to open '{url}': not an http(s) address");
+            return false;
+        }
+        UrlOpener(uri.AbsoluteUri);
+        return true;
+    }
+
+    static void OpenWithDesktop(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"cannot open {url}: {e.Message}");
+        }
+    }
+
+    /// <summary>Clears the life state (tests and a fresh host).</summary>
+    public static void Reset()
+    {
+        FocusChanged = null;
+        QuitRequested = null;
+        IsQuitting = false;
+        QuitAsked = false;
+        HasFocus = true;
+    }
+}

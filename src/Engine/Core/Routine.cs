@@ -1,0 +1,201 @@
+using System.Collections;
+
+namespace Cannonade.Engine;
+
+/// <summary>Something a routine can yield to wait on.</summary>
+public abstract class YieldInstruction
+{
+    internal abstract bool Ready(Runtime rt);
+    internal virtual void Begin(Runtime rt) { }
+}
+
+public static class Wait
+{
+    /// <summary>Resumes the routine when the current frame ends.</summary>
+    public static readonly YieldInstruction EndOfFrame = new EndOfFrameWait();
+
+    sealed class EndOfFrameWait : YieldInstruction
+    {
+        internal override bool Ready(Runtime rt) => true;
+    }
+}
+
+/// <summary>Waits in scaled seconds: stands still while the time scale is 0.</summary>
+public sealed class WaitSeconds : YieldInstruction
+{
+    readonly float seconds;
+    double until;
+    public WaitSeconds(float seconds) { this.seconds = seconds; }
+    internal override void Begin(Runtime rt) => until = rt.time.time + seconds;
+    internal override bool Ready(Runtime rt) => rt.time.time >= until;
+}
+
+/// <summary>Waits in real seconds, whatever the time scale.</summary>
+public sealed class WaitRealSeconds : YieldInstruction
+{
+    readonly float seconds;
+    double until;
+    public WaitRealSeconds(float seconds) { this.seconds = seconds; }
+    internal override void Begin(Runtime rt) => until = rt.time.realtimeSinceStartup + seconds;
+    internal override bool Ready(Runtime rt) => rt.time.realtimeSinceStartup >= until;
+}
+
+public sealed class WaitUntil : YieldInstruction
+{
+    readonly Func<bool> condition;
+    public WaitUntil(Func<bool> condition) { this.condition = condition; }
+    internal override bool Ready(Runtime rt) => condition();
+}
+
+public sealed class WaitWhile : YieldInstruction
+{
+    readonly Func<bool> condition;
+    public WaitWhile(Func<bool> condition) { this.condition = condition; }
+    internal override bool Ready(Runtime rt) => !condition();
+}
+
+/// <summary>A running routine: a chain of steps owned by one component.</summary>
+public sealed class Routine
+{
+    internal readonly Component owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal YieldInstruction? waiting;
+    internal Routine? waitingFor;
+    internal bool atEndOfFrame;
+    internal long resumeFrame;
+
+    public string? name { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal Routine(Component owner, IEnumerator body, string? name)
+    {
+        this.owner = owner;
+        this.name = name;
+        stack.Push(body);
+    }
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        stack.Clear();
+        owner.routines?.Remove(this);
+    }
+
+    internal void Finish() => Stop();
+}
+
+/// <summary>Steps every routine once per frame, after the updates; end-of-frame waits resume when the frame ends.</summary>
+internal sealed class RoutineRunner
+{
+    readonly Runtime rt;
+    readonly List<Routine> all = new();
+    readonly List<Routine> endOfFrame = new();
+
+    public RoutineRunner(Runtime rt) { this.rt = rt; }
+
+    public int Count => all.Count;
+
+    public Routine Start(Component owner, IEnumerator body, string? name)
+    {
+        var r = new Routine(owner, body, name);
+        (owner.routines ??= new()).Add(r);
+        all.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void StepAll()
+    {
+        int n = all.Count;
+        for (int i = 0; i < n && i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!r.IsRunning || r.atEndOfFrame || r.resumeFrame > rt.time.frameCount) continue;
+            if (r.waitingFor != null)
+            {
+                if (r.waitingFor.IsRunning) continue;
+                r.waitingFor = null;
+            }
+            else if (r.waiting != null)
+            {
+                if (!r.waiting.Ready(rt)) continue;
+                r.waiting = null;
+            }
+            Advance(r);
+        }
+        all.RemoveAll(r => !r.IsRunning);
+    }
+
+    public void RunEndOfFrame()
+    {
+        while (endOfFrame.Count > 0)
+        {
+            var batch = endOfFrame.ToArray();
+            endOfFrame.Clear();
+            foreach (var r in batch)
+            {
+                r.atEndOfFrame = false;
+                if (r.IsRunning) Advance(r);
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        all.Clear();
+        endOfFrame.Clear();
+    }
+
+    void Advance(Routine r)
+    {
+        while (r.IsRunning && r.stack.Count > 0)
+        {
+            var top = r.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine '{r.name ?? top.GetType().Name}' of {r.owner.GetType().Name} on '{r.owner.gameObject.name}'");
+                r.Finish();
+                return;
+            }
+            if (!r.IsRunning) return;
+            if (!moved)
+            {
+                r.stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.resumeFrame = rt.time.frameCount + 1;
+                    return;
+                case IEnumerator nested:
+                    r.stack.Push(nested);
+                    continue;
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    r.waitingFor = other;
+                    r.resumeFrame = rt.time.frameCount + 1;
+                    return;
+                case YieldInstruction y when ReferenceEquals(y, Wait.EndOfFrame):
+                    r.atEndOfFrame = true;
+                    endOfFrame.Add(r);
+                    return;
+                case YieldInstruction y:
+                    y.Begin(rt);
+                    r.waiting = y;
+                    r.resumeFrame = rt.time.frameCount + 1;
+                    return;
+                default:
+                    r.resumeFrame = rt.time.frameCount + 1;
+                    return;
+            }
+        }
+        r.Finish();
+    }
+}

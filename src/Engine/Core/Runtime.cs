@@ -1,0 +1,495 @@
+namespace Cannonade.Engine;
+
+/// <summary>
+/// The world: every object, the per-frame hook lists, routines, the time snapshot and the pending destroys.
+/// One frame runs input, fixed updates, updates, routines, late updates, drawing, then the end of frame.
+/// </summary>
+public sealed class Runtime
+{
+    static Runtime? current;
+
+    /// <summary>The world the game runs in; created on first use.</summary>
+    public static Runtime Current => current ??= new Runtime();
+
+    /// <summary>Starts a fresh, empty world (tests, and the hosts at start).</summary>
+    public static Runtime Reset()
+    {
+        current?.Shutdown();
+        current = new Runtime();
+        return current;
+    }
+
+    public readonly TimeState time = new();
+    public readonly InputState input = new();
+    public readonly SceneRegistry scenes;
+    public readonly TemplateRegistry templates;
+    public readonly ResourceRegistry resources = new();
+    internal readonly RoutineRunner routinesRunner;
+
+    readonly List<GameObject> roots = new();
+    readonly HookList updates = new(Hook.Update);
+    readonly HookList fixedUpdates = new(Hook.FixedUpdate);
+    readonly HookList lateUpdates = new(Hook.LateUpdate);
+    readonly HookList endOfFrameHooks = new(Hook.EndOfFrame);
+    readonly List<Component> pendingFirstFrame = new();
+    readonly List<EngineObject> destroyAtEnd = new();
+    readonly List<(EngineObject obj, double due)> delayedDestroys = new();
+    readonly List<(GameObject go, bool value)> deferredActivations = new();
+    readonly List<Action> drawPasses = new();
+    readonly List<Action> frameStartActions = new();
+    readonly List<Action> endOfFrameActions = new();
+    readonly List<GameObject> buildPending = new();
+    int buildDepth;
+    bool inFrame;
+
+    Runtime()
+    {
+        routinesRunner = new RoutineRunner(this);
+        scenes = new SceneRegistry(this);
+        templates = new TemplateRegistry(this);
+    }
+
+    public bool InFrame => inFrame;
+    public int RootCount => roots.Count;
+    public IReadOnlyList<GameObject> Roots => roots;
+    public int UpdateCount => updates.Count;
+    public int RoutineCount => routinesRunner.Count;
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame. <paramref name="realNow"/> is the real time since start (hosts measure it).</summary>
+    public void Frame(float rawDelta, double realNow)
+    {
+        inFrame = true;
+        try
+        {
+            time.BeginFrame(rawDelta, realNow);
+            foreach (var a in frameStartActions.ToArray()) Safe(a, "frame start");
+            RunFirstFrames();
+            RunFixedSteps();
+            updates.Run();
+            routinesRunner.StepAll();
+            lateUpdates.Run();
+            foreach (var d in drawPasses.ToArray()) Safe(d, "draw pass");
+            EndOfFrame();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    void RunFirstFrames()
+    {
+        if (pendingFirstFrame.Count == 0) return;
+        var batch = pendingFirstFrame.ToArray();
+        pendingFirstFrame.Clear();
+        foreach (var c in batch)
+        {
+            if (!c.live || c.started) continue;
+            c.started = true;
+            try { c.OnFirstFrame(); }
+            catch (Exception e) { ReportHookFailure(e, c, "FirstFrame"); }
+            if (c.live) Register(c);
+        }
+    }
+
+    void RunFixedSteps()
+    {
+        int steps = 0;
+        float step = time.fixedDeltaTime;
+        while (time.fixedTime + step <= time.time + 1e-9 && steps < 8)
+        {
+            time.fixedTime += step;
+            time.fixedUnscaledDeltaTime = time.timeScale > 0 ? step / time.timeScale : step;
+            time.fixedUnscaledTime += time.fixedUnscaledDeltaTime;
+            time.inFixedStep = true;
+            try { fixedUpdates.Run(); }
+            finally { time.inFixedStep = false; }
+            steps++;
+        }
+        if (steps == 8) time.fixedTime = time.time;
+    }
+
+    void EndOfFrame()
+    {
+        endOfFrameHooks.Run();
+        routinesRunner.RunEndOfFrame();
+        foreach (var a in endOfFrameActions.ToArray()) Safe(a, "end of frame");
+        if (deferredActivations.Count > 0)
+        {
+            var acts = deferredActivations.ToArray();
+            deferredActivations.Clear();
+            foreach (var (go, v) in acts) if (go) go.SetActive(v);
+        }
+        for (int i = 0; i < delayedDestroys.Count; i++)
+        {
+            var (obj, due) = delayedDestroys[i];
+            if (!obj) { delayedDestroys.RemoveAt(i--); continue; }
+            if (time.time >= due)
+            {
+                delayedDestroys.RemoveAt(i--);
+                if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
+            }
+        }
+        while (destroyAtEnd.Count > 0)
+        {
+            var batch = destroyAtEnd.ToArray();
+            destroyAtEnd.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    public void AddDrawPass(Action pass) => drawPasses.Add(pass);
+    public void RemoveDrawPass(Action pass) => drawPasses.Remove(pass);
+
+    /// <summary>Runs at the start of every frame, before the first-frame hooks (input and services).</summary>
+    public void AddFrameStartAction(Action a) => frameStartActions.Add(a);
+    public void RemoveFrameStartAction(Action a) => frameStartActions.Remove(a);
+    public void AddEndOfFrameAction(Action a) => endOfFrameActions.Add(a);
+    public void RemoveEndOfFrameAction(Action a) => endOfFrameActions.Remove(a);
+
+    static void Safe(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e, what); }
+    }
+
+    internal static void ReportHookFailure(Exception e, Component c, string hook) =>
+        Log.Exception(e, $"{hook} of {c.GetType().Name} on '{c.gameObject?.name}'");
+
+    // ---- objects and activity ----
+
+    internal void OnObjectCreated(GameObject go, GameObject? parent)
+    {
+        if (parent != null)
+        {
+            go.transform.AttachRaw(parent.transform);
+            go.inWorld = parent.inWorld;
+            return;
+        }
+        if (buildDepth > 0)
+        {
+            buildPending.Add(go);
+            return;
+        }
+        go.inWorld = true;
+        roots.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.gameObject.activeInHierarchy) SyncComponent(c);
+    }
+
+    internal void PropagateActivity(GameObject go, bool nowActive) => SyncTree(go);
+
+    /// <summary>Brings every component of the subtree to the state its object and flag call for, running the hooks.</summary>
+    void SyncTree(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        foreach (var c in go.components.ToArray()) if (c.IsAlive) SyncComponent(c);
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeSelf) SyncTree(child.gameObject);
+    }
+
+    void SyncComponent(Component c)
+    {
+        if (c.gameObject.activeInHierarchy && !c.created)
+        {
+            c.created = true;
+            try { c.OnCreate(); }
+            catch (Exception e) { ReportHookFailure(e, c, "Create"); }
+        }
+        RefreshLive(c);
+    }
+
+    internal void RefreshLive(Component c)
+    {
+        bool should = c.IsAlive && c.enabled && c.gameObject.activeInHierarchy;
+        if (should && !c.created) { SyncComponent(c); return; }
+        if (should == c.live) return;
+        if (should)
+        {
+            c.live = true;
+            try { c.OnActivate(); }
+            catch (Exception e) { ReportHookFailure(e, c, "Activate"); }
+            if (!c.live) return;
+            if (!c.started) { if (!pendingFirstFrame.Contains(c)) pendingFirstFrame.Add(c); }
+            else Register(c);
+        }
+        else
+        {
+            c.live = false;
+            Unregister(c);
+            c.StopAllRoutines();
+            try { c.OnDeactivate(); }
+            catch (Exception e) { ReportHookFailure(e, c, "Deactivate"); }
+        }
+    }
+
+    void Register(Component c)
+    {
+        var k = HookTable.Of(c.GetType());
+        if ((k & HookTable.Kinds.Update) != 0) updates.Add(c);
+        if ((k & HookTable.Kinds.Fixed) != 0) fixedUpdates.Add(c);
+        if ((k & HookTable.Kinds.Late) != 0) lateUpdates.Add(c);
+        if ((k & HookTable.Kinds.End) != 0) endOfFrameHooks.Add(c);
+    }
+
+    void Unregister(Component c)
+    {
+        updates.Remove(c);
+        fixedUpdates.Remove(c);
+        lateUpdates.Remove(c);
+        endOfFrameHooks.Remove(c);
+        pendingFirstFrame.Remove(c);
+    }
+
+    internal void Reparent(Transform t, Transform? newParent, Action apply)
+    {
+        var go = t.gameObject;
+        bool wasInWorld = go.inWorld;
+        bool wasRoot = t.parent == null;
+        apply();
+        if (wasRoot)
+        {
+            roots.Remove(go);
+            buildPending.Remove(go);
+        }
+        bool inWorld = newParent != null ? newParent.gameObject.inWorld : wasInWorld;
+        if (newParent == null)
+        {
+            if (inWorld) roots.Add(go);
+            else if (buildDepth > 0) buildPending.Add(go);
+        }
+        SetInWorld(go, inWorld);
+        SyncTree(go);
+    }
+
+    static void SetInWorld(GameObject go, bool value)
+    {
+        go.inWorld = value;
+        foreach (var child in go.transform.children) SetInWorld(child.gameObject, value);
+    }
+
+    internal void DeferActivation(GameObject go, bool value) => deferredActivations.Add((go, value));
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        root.persistent = true;
+    }
+
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        if (!roots.Remove(go)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    // ---- destruction ----
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((obj, time.time + delay));
+            return;
+        }
+        if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (!obj.IsAlive) return;
+        switch (obj)
+        {
+            case Component c:
+                DestroyComponent(c);
+                c.gameObject.RemoveComponentRaw(c);
+                break;
+            case GameObject go:
+                var all = new List<GameObject>();
+                Collect(go, all);
+                foreach (var o in all)
+                    foreach (var c in o.components.ToArray())
+                        if (c.live)
+                        {
+                            c.live = false;
+                            Unregister(c);
+                            c.StopAllRoutines();
+                            try { c.OnDeactivate(); }
+                            catch (Exception e) { ReportHookFailure(e, c, "Deactivate"); }
+                        }
+                foreach (var o in all)
+                {
+                    foreach (var c in o.components.ToArray()) DestroyComponent(c);
+                    o.IsAlive = false;
+                }
+                if (go.transform.parent == null)
+                {
+                    roots.Remove(go);
+                    buildPending.Remove(go);
+                }
+                else go.transform.DetachFromParentRaw();
+                break;
+        }
+    }
+
+    void DestroyComponent(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c.live)
+        {
+            c.live = false;
+            Unregister(c);
+            c.StopAllRoutines();
+            try { c.OnDeactivate(); }
+            catch (Exception e) { ReportHookFailure(e, c, "Deactivate"); }
+        }
+        Unregister(c);
+        c.IsAlive = false;
+        if (c.created)
+        {
+            try { c.OnDestroyed(); }
+            catch (Exception e) { ReportHookFailure(e, c, "Destroyed"); }
+        }
+    }
+
+    static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.transform.children) Collect(child.gameObject, into);
+    }
+
+    // ---- building scenes and templates ----
+
+    /// <summary>Runs a builder whose new root objects wait, detached, until it returns; then they join the world together.</summary>
+    internal List<GameObject> BuildDetached(Action build)
+    {
+        int mark = buildPending.Count;
+        buildDepth++;
+        try { build(); }
+        finally { buildDepth--; }
+        var made = buildPending.GetRange(mark, buildPending.Count - mark);
+        buildPending.RemoveRange(mark, buildPending.Count - mark);
+        return made;
+    }
+
+    internal void AttachToWorld(IEnumerable<GameObject> made)
+    {
+        var list = made.Where(g => g.IsAlive).ToList();
+        foreach (var go in list)
+        {
+            SetInWorld(go, true);
+            roots.Add(go);
+        }
+        foreach (var go in list) if (go.activeSelf) SyncTree(go);
+    }
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var go in roots.ToArray())
+            if (!go.persistent) DestroyNow(go);
+        destroyAtEnd.RemoveAll(o => !o);
+    }
+
+    // ---- instantiation ----
+
+    internal GameObject Instantiate(GameObject original, Transform? parent, System.Numerics.Vector3? pos, System.Numerics.Vector3? euler, bool worldPositionStays)
+    {
+        var copy = Cloner.CloneTree(original);
+        copy.name = original.name + TemplateRegistry.CloneSuffix;
+        if (parent != null)
+        {
+            copy.transform.AttachRaw(parent);
+            SetInWorld(copy, parent.gameObject.inWorld);
+        }
+        else if (buildDepth > 0)
+        {
+            buildPending.Add(copy);
+        }
+        else
+        {
+            SetInWorld(copy, true);
+            roots.Add(copy);
+        }
+        if (pos.HasValue) copy.transform.position = pos.Value;
+        if (euler.HasValue) copy.transform.eulerAngles = euler.Value;
+        if (copy.inWorld && copy.activeInHierarchy) SyncTree(copy);
+        return copy;
+    }
+
+    // ---- queries ----
+
+    IEnumerable<GameObject> ActiveObjects()
+    {
+        var stack = new Stack<GameObject>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (!go.IsAlive || !go.activeSelf) continue;
+            yield return go;
+            var ch = go.transform.children;
+            for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i].gameObject);
+        }
+    }
+
+    /// <summary>The first component of the type on an active object, in hierarchy order (roots in order, depth first).</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var go in ActiveObjects())
+            foreach (var c in go.components)
+                if (c.IsAlive && c is T t) return t;
+        return null;
+    }
+
+    public Component? FindFirst(Type type)
+    {
+        foreach (var go in ActiveObjects())
+            foreach (var c in go.components)
+                if (c.IsAlive && type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in ActiveObjects())
+            foreach (var c in go.components)
+                if (c.IsAlive && c is T t) list.Add(t);
+        return list;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in ActiveObjects()) if (go.tag == tag) return go;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag) => ActiveObjects().Where(g => g.tag == tag).ToList();
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var go in ActiveObjects()) if (go.name == name) return go;
+        return null;
+    }
+
+    /// <summary>Sends a named message to every active object of the loaded scenes.</summary>
+    public void BroadcastAll(string method, object? arg = null)
+    {
+        foreach (var go in roots.ToArray()) if (go.IsAlive) go.BroadcastMessage(method, arg);
+    }
+
+    void Shutdown()
+    {
+        routinesRunner.Clear();
+        updates.Clear();
+        fixedUpdates.Clear();
+        lateUpdates.Clear();
+        endOfFrameHooks.Clear();
+    }
+}

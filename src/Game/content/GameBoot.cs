@@ -1,0 +1,15 @@
+using Cannonade.Engine;
+
+namespace Cannonade.Game.Content;
+
+/// <summary>Registers the game's scenes and templates with the engine before the first scene loads.</summary>
+public static class GameBoot
+{
+    public static LaunchOptions Options { get; private set; } = new();
+
+    public static void RegisterContent(LaunchOptions options)
+    {
+        Options = options;
+        Scenes.Register(0, "Start", StartScene.Build);
+    }
+}

@@ -1,0 +1,13 @@
+using Cannonade.Engine;
+
+namespace Cannonade.Game.Content;
+
+/// <summary>Scene 0: the start screen.</summary>
+public static class StartScene
+{
+    public static void Build()
+    {
+        var root = new GameObject("StartRoot") { tag = "StartScene" };
+        root.AddComponent<BootBanner>();
+    }
+}
