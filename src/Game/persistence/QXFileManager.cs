@@ -177,7 +177,8 @@ public static class QXFileManager
             state.mainGood = true;
         }
         state.highestWriteCount = record.writeCount;
-        return placed && rotated;
+        // A backup that could not be kept costs the save before; the new save itself is on disk.
+        return placed;
     }
 
     public static void saveDataFile(string name)

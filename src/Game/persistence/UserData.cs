@@ -58,7 +58,8 @@ public class UserData
     public double lastInterAdTime;
     public DefenseGameData defenseGameData;
     [JsonIgnore] public RankCache rankCache;
-    [JsonInclude] private int conquestCount;
+    // Internal rather than private only so the generated serialiser can reach it.
+    [JsonInclude] internal int conquestCount;
     [JsonIgnore] public QXAction<int> OnConquestCountChange;
     public int battleStartConquestCount;
     public double coinNum;

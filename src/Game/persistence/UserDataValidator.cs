@@ -1,3 +1,5 @@
+using Cannonade.Engine;
+
 namespace Cannonade.Game.Persistence;
 
 /// Checks a record after reading, so a damaged or hostile file is refused like an undecipherable
@@ -107,7 +109,7 @@ public static class UserDataValidator
     /// An OLE Automation date that DateTime.FromOADate accepts.
     static void Date(string field, double value)
     {
-        if (!(value > -657435.0 && value < 2958466.0)) throw Fail(field, $"is {value}, not a date");
+        if (!OADate.IsValid(value)) throw Fail(field, $"is {value}, not a date");
     }
 
     static void Levels(string field, Dictionary<string, int> map)
