@@ -218,14 +218,16 @@ public sealed class Runtime
             if (!c.started) { if (!pendingFirstFrame.Contains(c)) pendingFirstFrame.Add(c); }
             else Register(c);
         }
-        else
-        {
-            c.live = false;
-            Unregister(c);
-            c.StopAllRoutines();
-            try { c.OnDeactivate(); }
-            catch (Exception e) { ReportHookFailure(e, c, "Deactivate"); }
-        }
+        else Deactivate(c);
+    }
+
+    void Deactivate(Component c)
+    {
+        c.live = false;
+        Unregister(c);
+        c.StopAllRoutines();
+        try { c.OnDeactivate(); }
+        catch (Exception e) { ReportHookFailure(e, c, "Deactivate"); }
     }
 
     void Register(Component c)
@@ -315,14 +317,7 @@ public sealed class Runtime
                 Collect(go, all);
                 foreach (var o in all)
                     foreach (var c in o.components.ToArray())
-                        if (c.live)
-                        {
-                            c.live = false;
-                            Unregister(c);
-                            c.StopAllRoutines();
-                            try { c.OnDeactivate(); }
-                            catch (Exception e) { ReportHookFailure(e, c, "Deactivate"); }
-                        }
+                        if (c.live) Deactivate(c);
                 foreach (var o in all)
                 {
                     foreach (var c in o.components.ToArray()) DestroyComponent(c);
@@ -341,14 +336,7 @@ public sealed class Runtime
     void DestroyComponent(Component c)
     {
         if (!c.IsAlive) return;
-        if (c.live)
-        {
-            c.live = false;
-            Unregister(c);
-            c.StopAllRoutines();
-            try { c.OnDeactivate(); }
-            catch (Exception e) { ReportHookFailure(e, c, "Deactivate"); }
-        }
+        if (c.live) Deactivate(c);
         Unregister(c);
         c.IsAlive = false;
         if (c.created)

@@ -1,0 +1,21 @@
+namespace Cannonade.Backend.Client.Contracts;
+
+/// <summary>The body of every refused call.</summary>
+public sealed record ErrorResponse(string Error, string Message);
+
+/// <summary>Error codes the backend answers with, plus the client's own for an unreachable service.</summary>
+public static class BackendErrors
+{
+    public const string Unreachable = "Unreachable";
+    public const string InvalidResponse = "InvalidResponse";
+    public const string InvalidRequest = "InvalidRequest";
+    public const string SessionTicketInvalid = "SessionTicketInvalid";
+    public const string SignInNotLocal = "SignInNotLocal";
+    public const string AccountNotFound = "AccountNotFound";
+    public const string ServerAuthCodeInvalid = "ServerAuthCodeInvalid";
+    public const string SavedGameNotFound = "SavedGameNotFound";
+    public const string SavedGameTooLarge = "SavedGameTooLarge";
+    public const string TooManySavedGames = "TooManySavedGames";
+    public const string RevisionUnknown = "RevisionUnknown";
+    public const string ServerError = "ServerError";
+}

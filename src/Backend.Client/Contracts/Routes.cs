@@ -1,0 +1,16 @@
+namespace Cannonade.Backend.Client.Contracts;
+
+/// <summary>Paths of the backend's endpoints, shared by the service and its client.</summary>
+public static class Routes
+{
+    public const string Accounts = "/accounts";
+    public const string SignIn = "/auth/sign-in";
+    public const string SignOut = "/auth/sign-out";
+    public const string ServerAuthCode = "/auth/server-auth-code";
+    public const string RedeemServerAuthCode = "/auth/server-auth-code/redeem";
+    public const string SavedGames = "/saved-games";
+
+    public static string SavedGame(string name) => SavedGames + "/" + Uri.EscapeDataString(name);
+    public static string OpenSavedGame(string name) => SavedGame(name) + "/open";
+    public static string SavedGameData(string name) => SavedGame(name) + "/data";
+}

@@ -1,0 +1,37 @@
+using Cannonade.Backend.Auth;
+using Cannonade.Backend.SavedGames;
+using Cannonade.Backend.SignIn;
+using Cannonade.Backend.Storage;
+
+namespace Cannonade.Backend;
+
+/// <summary>
+/// Wires the service the same way for both hosts. A new feature adds its store as a singleton and
+/// maps its endpoints here; everything but sign-in goes behind <c>RequireSession()</c>.
+/// </summary>
+public static class BackendApp
+{
+    public static WebApplication Build(WebApplicationBuilder builder, BackendOptions options)
+    {
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(options.Clock);
+        builder.Services.AddSingleton<Database>();
+        builder.Services.AddSingleton<SessionStore>();
+        builder.Services.AddSingleton<AccountStore>();
+        builder.Services.AddSingleton<SavedGameStore>();
+
+
+        // the largest body is a commit: the capped data in base64 plus its metadata
+        var largestBody = 4L * ((options.MaxSavedGameBytes + 2) / 3) + 64 * 1024;
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = largestBody);
+
+        var app = builder.Build();
+        app.Services.GetRequiredService<Database>().Migrate();
+
+        app.UseMiddleware<SessionTicketMiddleware>();
+
+        SignInEndpoints.Map(app);
+        SavedGameEndpoints.Map(app);
+        return app;
+    }
+}
