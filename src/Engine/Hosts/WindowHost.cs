@@ -43,6 +43,7 @@ public sealed class WindowHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;
+        Audio.AudioSystem.Open();
         try
         {
             Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -77,6 +78,7 @@ public sealed class WindowHost
         finally
         {
             IsOpen = false;
+            Audio.AudioSystem.Close();
             Raylib.CloseWindow();
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Cannonade.Engine.Tests.Core;
 
+[Collection("world")]
 public class InputAndAssetsTests
 {
     [Fact]
