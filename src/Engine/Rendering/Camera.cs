@@ -17,6 +17,8 @@ public sealed class Camera : Component
     /// <summary>Only renderers on these layers are drawn (bit per <see cref="GameObject.layer"/>).</summary>
     public int cullingMask = -1;
 
+    protected internal override void OnActivate() => UiSystem.Ensure();
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main
     {

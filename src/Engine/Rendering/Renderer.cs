@@ -13,6 +13,8 @@ public abstract class Renderer : Component
 
     public int sortingLayerID => SortingLayers.IndexOf(sortingLayerName);
 
+    protected internal override void OnActivate() => UiSystem.Ensure();
+
     /// <summary>Whether any camera saw it in the last drawn frame.</summary>
     public bool isVisible { get; internal set; }
 

@@ -53,7 +53,8 @@ public static class RichText
                 continue;
             }
             string tag = text.Substring(i + 1, close - i - 1);
-            string lower = tag.Trim().ToLowerInvariant();
+            // a tag has no space after '<': "a < b > c" stays text
+            string lower = tag.ToLowerInvariant();
             if (noparse)
             {
                 if (lower == "/noparse") { noparse = false; i = close + 1; }
@@ -75,7 +76,7 @@ public static class RichText
                 Flush();
                 size = sz.size;
             }
-            else if (lower.StartsWith("color=", StringComparison.Ordinal) && Color.TryParse(Unquote(tag.Trim()[6..]), out var newColor))
+            else if (lower.StartsWith("color=", StringComparison.Ordinal) && Color.TryParse(Unquote(tag[6..]), out var newColor))
             {
                 Flush();
                 stack.Add((Kind.Color, size, color));
@@ -131,9 +132,8 @@ public static class RichText
     static bool TrySprite(string tag, out string name)
     {
         name = "";
-        var t = tag.Trim();
-        if (!t.StartsWith("sprite", StringComparison.OrdinalIgnoreCase)) return false;
-        var rest = t[6..].Trim();
+        if (!tag.StartsWith("sprite ", StringComparison.OrdinalIgnoreCase)) return false;
+        var rest = tag[7..].Trim();
         if (!rest.StartsWith("name=", StringComparison.OrdinalIgnoreCase)) return false;
         name = Unquote(rest[5..].Trim());
         return name.Length > 0;

@@ -49,6 +49,8 @@ public sealed class TextLayoutResult
     public Vector2 extent;
     /// <summary>False when lines were cut off at the bottom of the box.</summary>
     public bool fits = true;
+    /// <summary>True when a word had to be split because it is wider than the box.</summary>
+    public bool brokeWord;
 }
 
 /// <summary>Lays text out in a box: wrapping at spaces (and between any two CJK characters), alignment, line spacing, best fit.</summary>
@@ -82,7 +84,7 @@ public static class TextLayout
     }
 
     static bool Fits(TextLayoutResult r, Vector2 box, in TextSettings s) =>
-        r.fits && r.extent.Y <= box.Y + 0.01f && (s.horizontalOverflow == HorizontalWrapMode.Overflow || r.extent.X <= box.X + 0.01f);
+        r.fits && !r.brokeWord && r.extent.Y <= box.Y + 0.01f && (s.horizontalOverflow == HorizontalWrapMode.Overflow || r.extent.X <= box.X + 0.01f);
 
     /// <summary>The size the text wants with no width limit (width) or at the given width (height).</summary>
     public static Vector2 Preferred(string? text, in TextSettings s, float width = float.PositiveInfinity)
@@ -124,6 +126,7 @@ public static class TextLayout
             if (x + it.width > maxWidth && i > lineStart && !it.isSpace)
             {
                 int cut = lastBreak > lineStart ? lastBreak : i;
+                if (cut == i && !it.breakBefore) result.brokeWord = true;
                 lines.Add((lineStart, cut, 0, 0));
                 lineStart = cut;
                 while (lineStart < items.Count && items[lineStart].isSpace && !items[lineStart].newline) lineStart++;

@@ -36,7 +36,7 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         if (content == null) return;
         dragging = true;
         velocity = Vector2.Zero;
-        dragStartPointer = e.position;
+        dragStartPointer = e.pressPosition;
         dragStartContent = content.anchoredPosition;
     }
 
