@@ -14,7 +14,7 @@ public sealed class WindowOptions
     public string? ScreenshotPath;
     /// <summary>Stops after this many frames (0: run until closed).</summary>
     public int QuitAfterFrames;
-    public Color Background = new(32, 38, 58, 255);
+    public Raylib_cs.Color Background = new(32, 38, 58, 255);
 }
 
 /// <summary>Opens the native window and runs the frame loop in it; closing the window goes through the quit request.</summary>

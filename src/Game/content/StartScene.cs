@@ -7,7 +7,7 @@ public static class StartScene
 {
     public static void Build()
     {
-        var root = new GameObject("StartRoot") { tag = "StartScene" };
-        root.AddComponent<BootBanner>();
+        var root = SampleScreen.Build();
+        root.tag = "StartScene";
     }
 }

@@ -1,0 +1,113 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Cannonade.Engine;
+
+/// <summary>Replays a frame's draw lists through Raylib: uploads textures as needed, clips, blends premultiplied.</summary>
+internal static class RaylibBackend
+{
+    static readonly Dictionary<RenderTexture, RenderTexture2D> targets = new();
+
+    public static void Execute(FramePlan plan)
+    {
+        foreach (var p in plan.Passes)
+        {
+            if (p.target == null) continue;
+            var rt = Target(p.target);
+            Raylib.BeginTextureMode(rt);
+            var c = p.clear ?? Color.clear;
+            Raylib.ClearBackground(Premultiplied(c));
+            Replay(p.list, p.target.height);
+            Raylib.EndTextureMode();
+        }
+        foreach (var p in plan.Passes)
+        {
+            if (p.target != null) continue;
+            if (p.clear is { } bg) Raylib.ClearBackground(Premultiplied(bg));
+            Replay(p.list, Raylib.GetScreenHeight());
+        }
+    }
+
+    static RenderTexture2D Target(RenderTexture t)
+    {
+        if (!targets.TryGetValue(t, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(t.width, t.height);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            targets[t] = rt;
+            t.gpuId = rt.Texture.Id;
+            t.dirty = false;
+        }
+        return rt;
+    }
+
+    static unsafe uint TextureId(Texture? t)
+    {
+        if (t == null) return Rlgl.GetTextureIdDefault();
+        if (t is RenderTexture r) return Target(r).Texture.Id;
+        if (t.gpuId == 0 || t.dirty)
+        {
+            fixed (byte* px = t.Pixels)
+            {
+                if (t.gpuId != 0)
+                {
+                    // flush what was batched with the old image before it changes
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.UnloadTexture(t.gpuId);
+                }
+                var img = new Raylib_cs.Image { Data = px, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var tex = Raylib.LoadTextureFromImage(img);
+                Raylib.SetTextureFilter(tex, t.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+                t.gpuId = tex.Id;
+            }
+            t.dirty = false;
+        }
+        return t.gpuId;
+    }
+
+    static RColor Premultiplied(Color c)
+    {
+        var (r, g, b, a) = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a).ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    static void Replay(DrawList list, int targetHeight)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rect? scissor = null;
+        var verts = list.vertices;
+        foreach (var b in list.batches)
+        {
+            if (b.clip != scissor)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (scissor != null) Raylib.EndScissorMode();
+                scissor = b.clip;
+                if (scissor is { } s)
+                    Raylib.BeginScissorMode((int)MathF.Floor(s.x), (int)MathF.Floor(s.y), Math.Max(0, (int)MathF.Ceiling(s.width)), Math.Max(0, (int)MathF.Ceiling(s.height)));
+            }
+            uint id = TextureId(b.texture);
+            // quads only: a batch flushed inside rlgl comes back in quad mode
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = b.first; i < b.first + b.count; i++)
+            {
+                if ((i - b.first) % 4 == 0) Rlgl.CheckRenderBatchLimit(4);
+                var v = verts[i];
+                var c = v.color;
+                float a = Math.Clamp(c.a, 0, 1);
+                Rlgl.Color4ub(B(c.r * a), B(c.g * a), B(c.b * a), B(a));
+                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+                Rlgl.Vertex2f(v.position.X, v.position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (scissor != null) Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+        _ = targetHeight;
+    }
+
+    static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

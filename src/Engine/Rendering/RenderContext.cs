@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Cannonade.Engine;
+
+/// <summary>
+/// Where a pass draws: its draw list and the mapping from the space being drawn (field world units, or the
+/// interface's design space) to window pixels. Renderers and interface graphics add their triangles through it.
+/// </summary>
+public sealed class RenderContext
+{
+    public readonly DrawList list;
+    /// <summary>From the space being drawn (y up) to window pixels (y down).</summary>
+    public Matrix3x2 toScreen;
+    /// <summary>Window pixels per unit of that space, for baking text at the size it is seen.</summary>
+    public float pixelsPerUnit;
+    static readonly Sprite? NoSprite = null;
+
+    public RenderContext(DrawList list, Matrix3x2 toScreen, float pixelsPerUnit)
+    {
+        this.list = list;
+        this.toScreen = toScreen;
+        this.pixelsPerUnit = pixelsPerUnit;
+    }
+
+    public static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+
+    public Vector2 Screen(Vector2 p, in Matrix3x2 local) => Vector2.Transform(Vector2.Transform(p, local), toScreen);
+
+    /// <summary>Window-pixel bounds of a local rectangle under a transform.</summary>
+    public Rect ScreenBounds(Rect r, in Matrix3x2 local)
+    {
+        var a = Screen(new(r.xMin, r.yMax), local);
+        var b = Screen(new(r.xMax, r.yMax), local);
+        var c = Screen(new(r.xMax, r.yMin), local);
+        var d = Screen(new(r.xMin, r.yMin), local);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Draws a part of a sprite (u0..u1, v0..v1 in the sprite's 0..1 space, v up) over a local rectangle.</summary>
+    public void SpritePart(Sprite? s, Rect r, float u0, float v0, float u1, float v1, in Matrix3x2 local, Color color)
+    {
+        if (r.width <= 0 || r.height <= 0 || color.a <= 0) return;
+        var tl = Screen(new(r.xMin, r.yMax), local);
+        var tr = Screen(new(r.xMax, r.yMax), local);
+        var br = Screen(new(r.xMax, r.yMin), local);
+        var bl = Screen(new(r.xMin, r.yMin), local);
+        var white = s ?? Sprites.Get("white");
+        if (s == null) { u0 = v0 = 0; u1 = v1 = 1; }
+        list.Quad(white.texture, tl, tr, br, bl, white.Uv(u0, v1), white.Uv(u1, v0), color);
+    }
+
+    public void Sprite(Sprite? s, Rect r, in Matrix3x2 local, Color color, bool flipX = false, bool flipY = false) =>
+        SpritePart(s, r, flipX ? 1 : 0, flipY ? 1 : 0, flipX ? 0 : 1, flipY ? 0 : 1, local, color);
+
+    public void Rectangle(Rect r, in Matrix3x2 local, Color color) => SpritePart(NoSprite, r, 0, 0, 1, 1, local, color);
+
+    /// <summary>Nine-slice: the corners keep their size (scaled down together when the rectangle is smaller than them).</summary>
+    public void Sliced(Sprite s, Rect r, in Matrix3x2 local, Color color, float borderScale = 1f)
+    {
+        var b = s.border * borderScale;
+        float l = b.X, bo = b.Y, ri = b.Z, t = b.W;
+        float kx = l + ri > r.width && l + ri > 0 ? r.width / (l + ri) : 1f;
+        float ky = bo + t > r.height && bo + t > 0 ? r.height / (bo + t) : 1f;
+        float k = MathF.Min(kx, ky);
+        l *= k; ri *= k; bo *= k; t *= k;
+        float[] xs = { r.xMin, r.xMin + l, r.xMax - ri, r.xMax };
+        float[] ys = { r.yMin, r.yMin + bo, r.yMax - t, r.yMax };
+        float[] us = { 0, s.border.X / s.rect.width, 1 - s.border.Z / s.rect.width, 1 };
+        float[] vs = { 0, s.border.Y / s.rect.height, 1 - s.border.W / s.rect.height, 1 };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+            SpritePart(s, new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]), us[i], vs[j], us[i + 1], vs[j + 1], local, color);
+    }
+
+    /// <summary>
+    /// Draws laid-out text. <paramref name="layoutToLocal"/> maps layout space (y down from the box's top left) into the
+    /// local space of <paramref name="local"/>. Glyphs are baked at the pixel size they are seen at and snapped to pixels.
+    /// </summary>
+    public void Text(TextLayoutResult layout, Font font, Matrix3x2 layoutToLocal, in Matrix3x2 local, Color tint, Color? outline = null, float outlineWidth = 0f)
+    {
+        var m = layoutToLocal * local * toScreen;
+        float unitPx = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        if (unitPx <= 0.01f) return;
+        bool axisAligned = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0;
+        if (outline is { } oc && outlineWidth > 0)
+        {
+            float ow = outlineWidth * unitPx;
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4f;
+                Glyphs(layout, font, m, unitPx, axisAligned, oc * new Color(1, 1, 1, tint.a), new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, true);
+            }
+        }
+        Glyphs(layout, font, m, unitPx, axisAligned, tint, Vector2.Zero, false);
+    }
+
+    void Glyphs(TextLayoutResult layout, Font font, in Matrix3x2 m, float unitPx, bool snap, Color tint, Vector2 pixelOffset, bool solid)
+    {
+        foreach (var g in layout.glyphs)
+        {
+            var color = solid ? tint : g.color * tint;
+            if (color.a <= 0) continue;
+            if (g.sprite != null)
+            {
+                float h = g.spriteHeight, w = g.sprite.rect.height > 0 ? h * g.sprite.rect.width / g.sprite.rect.height : h;
+                if (solid) continue;
+                var r = new Rect(g.position.X + g.size * 0.03f, -(g.position.Y + h), w, h);
+                var flip = Matrix3x2.CreateScale(1, -1) * m;
+                SpriteQuad(g.sprite, r, flip, new Color(1, 1, 1, color.a));
+                continue;
+            }
+            var f = font;
+            int face = g.face;
+            bool fakeBold = false;
+            if (g.bold)
+            {
+                var bold = font.Bold;
+                if (bold != null && bold.FaceFor(g.codepoint) >= 0) { f = bold; face = bold.FaceFor(g.codepoint); }
+                else fakeBold = true;
+            }
+            if (face < 0)
+            {
+                MissingBox(g, m, color);
+                continue;
+            }
+            float emPx = g.size * unitPx;
+            var cache = f.Cache(face, f.BakeHeight(face, emPx));
+            if (cache.Get(g.codepoint) is not { } baked) continue;
+            float scale = emPx / g.size;
+            float topUnits = f.FaceTop(face, g.size);
+            var tlLayout = new Vector2(g.position.X + baked.offsetX / scale, g.position.Y + topUnits + baked.offsetY / scale);
+            var tl = Vector2.Transform(tlLayout, m) + pixelOffset;
+            if (snap) tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
+            var page = baked.page;
+            var uv0 = new Vector2(baked.source.x / page.width, baked.source.y / page.height);
+            var uv1 = new Vector2(baked.source.xMax / page.width, baked.source.yMax / page.height);
+            int passes = fakeBold ? 2 : 1;
+            for (int p = 0; p < passes; p++)
+            {
+                var o = tl + new Vector2(p * MathF.Max(1f, emPx / 24f), 0);
+                Vector2 ex, ey;
+                if (snap) { ex = new Vector2(baked.source.width, 0); ey = new Vector2(0, baked.source.height); }
+                else
+                {
+                    ex = Vector2.TransformNormal(new Vector2(baked.source.width / scale, 0), m);
+                    ey = Vector2.TransformNormal(new Vector2(0, baked.source.height / scale), m);
+                }
+                list.Quad(page, o, o + ex, o + ex + ey, o + ey, uv0, uv1, color);
+            }
+        }
+    }
+
+    void SpriteQuad(Sprite s, Rect r, in Matrix3x2 m, Color color)
+    {
+        var tl = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var tr = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var br = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var bl = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        list.Quad(s.texture, tl, tr, br, bl, s.Uv(0, 1), s.Uv(1, 0), color);
+    }
+
+    /// <summary>The visible stand-in for a character no installed font has: a hollow box.</summary>
+    void MissingBox(in PlacedGlyph g, Matrix3x2 m, Color color)
+    {
+        var white = Sprites.Get("white");
+        float w = Font.MissingWidth(g.size) * 0.8f, h = g.size * 0.75f, t = MathF.Max(g.size * 0.07f, 0.5f);
+        float x = g.position.X + g.size * 0.06f, y = g.position.Y + g.size * 0.3f;
+        void Bar(float bx, float by, float bw, float bh)
+        {
+            var tl = Vector2.Transform(new Vector2(bx, by), m);
+            var tr = Vector2.Transform(new Vector2(bx + bw, by), m);
+            var br = Vector2.Transform(new Vector2(bx + bw, by + bh), m);
+            var bl = Vector2.Transform(new Vector2(bx, by + bh), m);
+            list.Quad(white.texture, tl, tr, br, bl, white.Uv(0, 1), white.Uv(1, 0), color);
+        }
+        Bar(x, y, w, t);
+        Bar(x, y + h - t, w, t);
+        Bar(x, y, t, h);
+        Bar(x + w - t, y, t, h);
+    }
+}

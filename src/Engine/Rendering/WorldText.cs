@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Cannonade.Engine;
+
+/// <summary>
+/// Text drawn on the field. One em is <see cref="fontSize"/> x <see cref="characterSize"/> / 100 world units; it is
+/// baked at the pixel size it is seen at, so it stays sharp under camera zoom.
+/// </summary>
+public class WorldText : Renderer
+{
+    public string text = "";
+    public Font? font;
+    public int fontSize = 32;
+    public float characterSize = 1f;
+    public float lineSpacing = 1f;
+    public Color color = Color.white;
+    public TextAnchor anchor = TextAnchor.MiddleCenter;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool richText;
+    public Color? outlineColor;
+    public float outlineWidth;
+
+    string? laidText;
+    (float size, float spacing, TextAnchor align, bool rich, Color color, Font? font) laidKey;
+    TextLayoutResult? layout;
+
+    float Em => fontSize * characterSize / 100f;
+
+    TextLayoutResult Layout()
+    {
+        var f = font ?? Font.Default;
+        var key = ((float)fontSize, lineSpacing, alignment, richText, color, font);
+        if (layout == null || !ReferenceEquals(laidText, text) || laidKey != key)
+        {
+            var s = new TextSettings
+            {
+                font = f, size = fontSize, color = color, rich = richText, lineSpacing = lineSpacing, alignment = alignment,
+                horizontalOverflow = HorizontalWrapMode.Overflow, verticalOverflow = VerticalWrapMode.Overflow,
+            };
+            layout = TextLayout.Layout(text, s, new Vector2(float.PositiveInfinity, float.PositiveInfinity));
+            var ext = layout.extent;
+            layout = TextLayout.Layout(text, s, ext);
+            laidText = text;
+            laidKey = key;
+        }
+        return layout;
+    }
+
+    /// <summary>The box of the text in local world units, placed by <see cref="anchor"/>.</summary>
+    Rect LocalBox()
+    {
+        var ext = Layout().extent * (Em / Math.Max(1, fontSize));
+        int h = (int)anchor % 3, v = (int)anchor / 3;
+        float x = h == 0 ? 0 : h == 1 ? -ext.X / 2 : -ext.X;
+        float yTop = v == 0 ? 0 : v == 1 ? ext.Y / 2 : ext.Y;
+        return new Rect(x, yTop - ext.Y, ext.X, ext.Y);
+    }
+
+    public override Rect bounds => BoundsOf(LocalBox());
+
+    public override void Render(RenderContext ctx)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var box = LocalBox();
+        float k = Em / Math.Max(1, fontSize);
+        var toLocal = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(box.xMin, box.yMax);
+        ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, Color.white, outlineColor, outlineWidth);
+    }
+}
+
+/// <summary>The field's rich-text label: world text with markup on.</summary>
+public sealed class WorldRichText : WorldText
+{
+    public WorldRichText() { richText = true; }
+}
