@@ -1,0 +1,4 @@
+public class QXObjectWithID : QXObject
+{
+    public string objectID;
+}
