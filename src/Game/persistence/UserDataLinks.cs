@@ -33,7 +33,7 @@ public static class UserDataLinks
         IncreaseAchievement = (_, _) => { };
         StartTicketTimer = _ => false;
         StartPvpTicketTimer = _ => false;
-        TimerLeftTime = _ => null;
+        TimerLeftTime = id => TimerHandler.Get(id)?.GetLeftTime();
         InstanceTemplateUnderTag = (_, _) => { };
         StartupObject = (_, _) => { };
     }
