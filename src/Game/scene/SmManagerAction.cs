@@ -167,20 +167,27 @@ public abstract class SmManagerAction : StateAction
     private static bool VariableFits(GraphValue variable, Type wanted)
     {
         if (variable == null) return !wanted.IsValueType;
-        if (variable.Type == VariableType.Object) return !wanted.IsValueType && wanted != typeof(string);
-        if (variable.Type == VariableType.Any && variable.RawValue == null) return !wanted.IsValueType;
+        VariableType type = HeldType(variable);
+        if (type == VariableType.Object) return !wanted.IsValueType && wanted != typeof(string);
+        if (type == VariableType.Any && variable.RawValue == null) return !wanted.IsValueType;
         return variable.ValueType == wanted;
     }
 
     // Whether a result of that type can be stored in the variable.
     protected static bool ResultFits(GraphValue store, Type result)
     {
-        return store.Type switch
+        return HeldType(store) switch
         {
             VariableType.Any => true,
             VariableType.Object => !result.IsValueType && result != typeof(string),
-            _ => GraphTypes.ClrTypeOf(store.Type) == result,
+            VariableType type => GraphTypes.ClrTypeOf(type) == result,
         };
+    }
+
+    // The type of the bound variable; for a literal, the field's own.
+    private static VariableType HeldType(GraphValue value)
+    {
+        return value.Variable?.Type ?? value.Type;
     }
 
     private object CurrentInstance()
