@@ -6,21 +6,21 @@ public class SmMusicPlay : SmEnterOrExitAction
 {
     public GraphString musicSource = new GraphString();
     public GraphFloat volume = new GraphFloat(1f);
-    public float fadeOut;
-    public float fadeIn;
+    public GraphFloat fadeOut = new GraphFloat(0f);
+    public GraphFloat fadeIn = new GraphFloat(0f);
 
     public override void Reset()
     {
         base.Reset();
         musicSource = new GraphString("");
         volume = new GraphFloat(1f);
-        fadeOut = 0;
-        fadeIn = 0;
+        fadeOut = new GraphFloat(0f);
+        fadeIn = new GraphFloat(0f);
     }
 
     protected override void Act(bool onEnter)
     {
-        SceneLinks.musicPlay(musicSource.Value, fadeOut, fadeIn);
+        SceneLinks.musicPlay(musicSource.Value, fadeOut.Value, fadeIn.Value);
         SceneLinks.musicMasterVolume(volume.Value);
         SceneLinks.musicSetVolume(SceneLinks.musicVolumeSetting() == 0 ? 0 : 1, 0);
     }
