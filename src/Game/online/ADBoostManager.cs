@@ -1,0 +1,28 @@
+/// The timed ad boosts; absent while its scene is not loaded.
+public class ADBoostManager
+{
+    public enum Type
+    {
+        Scarecrow = 0,
+        AtkDef = 1,
+        CaMarch = 2,
+    }
+
+    public static ADBoostManager Instance;
+
+    public QXAction<Type> OnADBoostActived;
+    public QXAction<Type> OnADBoostDeactived;
+
+    /// True while the boost's end on the game clock lies ahead; no boost has started yet.
+    public virtual bool IsActiveBoost(Type type) => false;
+
+    public virtual void RestoreTimer() { }
+
+    /// End of each boost as an OLE date on the device clock, 0 when it is not running.
+    public virtual Dictionary<Type, double> GetEndTimeDict() => new()
+    {
+        [Type.AtkDef] = 0,
+        [Type.Scarecrow] = 0,
+        [Type.CaMarch] = 0,
+    };
+}

@@ -1,0 +1,5 @@
+/// The rewarded-video front.
+public class AdManager
+{
+    public static AdManager Instance;
+}

@@ -1,0 +1,15 @@
+/// The cat income; made on first use.
+public class CatGenerator
+{
+    static CatGenerator instance;
+
+    public static CatGenerator Instance => instance ??= new CatGenerator();
+
+    /// Cats per second.
+    public double deltaCat;
+    public bool isStarted;
+
+    public virtual void StartCatGen() => isStarted = true;
+
+    public static void ResetInstance() => instance = null;
+}
