@@ -1,0 +1,6 @@
+namespace QXPackage
+{
+    public class ImageColorWaveUpdate : ColorWaveUpdatable<IKitImage>
+    {
+    }
+}

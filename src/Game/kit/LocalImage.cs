@@ -1,0 +1,32 @@
+namespace QXPackage
+{
+    // Shows the atlas sprite named prefix + language (the bare prefix in the default language, or
+    // when the atlas lacks the language's sprite).
+    public class LocalImage : LocalizeRefresh
+    {
+        public IKitImage _img;
+        public IKitSpriteAtlas _atlas;
+        public string _defaultLanguege = "english";
+        public string _spritePrefixName;
+        public bool _setNativeSize;
+
+        public string value
+        {
+            set
+            {
+                if (!KitViews.IsLive(_img) || _atlas == null) return;
+                object sprite = _atlas.GetSprite(value) ?? _atlas.GetSprite(_spritePrefixName);
+                if (sprite == null) return;
+                _img.sprite = sprite;
+                if (_setNativeSize) _img.SetNativeSize();
+            }
+        }
+
+        public override void OnLocalize()
+        {
+            if (string.IsNullOrEmpty(_spritePrefixName)) return;
+            string language = TextTable.language;
+            value = language == _defaultLanguege ? _spritePrefixName : _spritePrefixName + language;
+        }
+    }
+}

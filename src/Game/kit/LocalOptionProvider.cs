@@ -1,0 +1,9 @@
+namespace QXPackage
+{
+    public class LocalOptionProvider
+    {
+        public int priority;
+        public string localAssetName;
+        public LocalOption[] localData;
+    }
+}

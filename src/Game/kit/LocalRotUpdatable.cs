@@ -1,0 +1,69 @@
+using System.Numerics;
+using Cannonade.Engine;
+using Cannonade.Engine.Animation;
+
+namespace QXPackage
+{
+    // Turns the target's local Euler angles between two angle sets along a curve.
+    public class LocalRotUpdatable : UpdatableBehaviour
+    {
+        public Transform target;
+        public Vector3 initRot;
+        public Vector3 rot0;
+        public Vector3 rot1;
+        public AnimationCurve animCurve;
+        public float timeScale = 1f;
+        public bool isRealtime;
+        public bool isRandomStart;
+
+        private float startTime;
+
+        protected override void OnFirstFrame()
+        {
+            if (target == null) target = transform;
+        }
+
+        public override void DoOnActivate()
+        {
+            float delay = isRandomStart ? Rand.Range(0f, KitClock.LastKeyTime(animCurve)) : 0f;
+            startTime = KitClock.Now(isRealtime) + delay;
+        }
+
+        public override void OnTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
+        {
+            if (!KitViews.IsLive(target)) return;
+            float elapsed = KitClock.Pick(isRealtime, currentTime, currentRealTime) - startTime;
+            float v = KitClock.Clamp01(KitClock.Evaluate(animCurve, timeScale * (elapsed - _pauseTime)));
+            target.localEulerAngles = initRot + rot0 + (rot1 - rot0) * v;
+        }
+
+        public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime)
+        {
+        }
+
+        public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
+        {
+        }
+
+        public override void ChangeSpeed(float multiplier)
+        {
+            timeScale = multiplier;
+        }
+
+        public void PresetCurve0() => PresetCurve(0);
+        public void PresetCurve1() => PresetCurve(1);
+        public void PresetCurve2() => PresetCurve(2);
+        public void PresetCurve3() => PresetCurve(3);
+
+        public void PresetCurve(int type)
+        {
+            animCurve = AnimationCurveExtension.Preset(animCurve, type);
+        }
+
+        public void SetIniPosition()
+        {
+            if (target == null) target = transform;
+            initRot = target.localEulerAngles;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace QXPackage
+{
+    public class RichTextColorUpdatable : GradientCycleUpdatable<IKitRichTextScreen>
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace QXPackage
+{
+    public class RichTextWorldColorUpdatable : GradientCycleUpdatable<IKitRichTextWorld>
+    {
+    }
+}
