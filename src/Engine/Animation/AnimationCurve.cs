@@ -4,9 +4,12 @@ namespace Cannonade.Engine.Animation;
 /// Keyframe curve: cubic Hermite between keys, tangents given per unit time and scaled by the key gap.
 /// An infinite tangent makes the segment a step (holds the left key's value).
 /// </summary>
+[Serializable]
 public sealed class AnimationCurve
 {
     private Keyframe[] _keys;
+
+    public AnimationCurve() : this(Array.Empty<Keyframe>()) { }
 
     public AnimationCurve(params Keyframe[] keys)
     {

@@ -1,12 +1,15 @@
 namespace Cannonade.Engine.Animation;
 
 /// <summary>A colour key of a gradient: colour at a position 0..1 (its alpha is ignored).</summary>
+[Serializable]
 public readonly record struct GradientColorKey(Color color, float time);
 
 /// <summary>An alpha key of a gradient: alpha at a position 0..1.</summary>
+[Serializable]
 public readonly record struct GradientAlphaKey(float alpha, float time);
 
 /// <summary>Colour ramp with separate colour and alpha keys, blended linearly, clamped outside 0..1.</summary>
+[Serializable]
 public sealed class Gradient
 {
     private GradientColorKey[] _colorKeys = [];

@@ -109,7 +109,7 @@ internal static class Cloner
             foreach (var item in src) nl.Add(CopyValue(item, et, map, depth + 1));
             return nl;
         }
-        if (t.IsValueType && (t.Namespace == "System.Numerics" || t == typeof(Rect))) return v;
+        if (t.IsValueType) return v;
         if ((t.Attributes & TypeAttributes.Serializable) == 0) return t.IsValueType ? v : null;
         object copy;
         try { copy = Activator.CreateInstance(t, nonPublic: true)!; }

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Cannonade.Engine;
 
 /// <summary>A colour with straight (not premultiplied) alpha, each channel 0..1.</summary>
+[Serializable]
 public readonly record struct Color(float r, float g, float b, float a = 1f)
 {
     public static readonly Color white = new(1, 1, 1);

@@ -171,3 +171,30 @@ public class WorldTests : WorldTest
         Assert.Equal(new Rect(-90, 10, 180, 30), bar.WorldRect);
     }
 }
+
+[Collection("world")]
+public class CopyOfAnimatedStateTests : WorldTest
+{
+    sealed class Animated : Component
+    {
+        public Cannonade.Engine.Animation.AnimationCurve curve = new();
+        public Cannonade.Engine.Animation.Gradient gradient = new();
+        public Color tint = Color.white;
+    }
+
+    [Fact]
+    public void Curves_gradients_and_colours_travel_with_copies()
+    {
+        var go = new GameObject("a");
+        var a = go.AddComponent<Animated>();
+        a.curve = new Cannonade.Engine.Animation.AnimationCurve(new Cannonade.Engine.Animation.Keyframe(0, 1), new Cannonade.Engine.Animation.Keyframe(1, 3)) { postWrapMode = Cannonade.Engine.Animation.WrapMode.Loop };
+        a.gradient = Cannonade.Engine.Animation.Gradient.Between(Color.red, Color.blue);
+        a.tint = Color.green;
+        var b = EngineObject.Instantiate(go).GetComponent<Animated>()!;
+        Assert.NotSame(a.curve, b.curve);
+        Assert.Equal(2f, b.curve.Evaluate(0.5f), 4);
+        Assert.Equal(Cannonade.Engine.Animation.WrapMode.Loop, b.curve.postWrapMode);
+        Assert.Equal(Color.blue, b.gradient.Evaluate(1f));
+        Assert.Equal(Color.green, b.tint);
+    }
+}
