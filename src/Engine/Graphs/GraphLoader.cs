@@ -246,7 +246,7 @@ public static class GraphLoader
             {
                 if (element.ValueKind != JsonValueKind.Number) return Fail(where, $"type mismatch: {element.GetRawText()} is not a number");
                 double d = element.GetDouble();
-                value = fieldType == typeof(float) ? (float)d : d;
+                value = fieldType == typeof(float) ? (object)(float)d : d;
                 return true;
             }
             if (fieldType.IsEnum)

@@ -25,6 +25,7 @@ public sealed class Probe : StateAction
     public string sendOnUpdate = "";
     public string sendOnExit = "";
     public bool throwOnEnter;
+    public float weight;
 
     private int updates;
 

@@ -34,6 +34,14 @@ public class GraphValidatorTests
         { "action check: event missing", With("""{"action": "SendEvent"}"""), "sendEvent names no event" },
     };
 
+    [Fact]
+    public void A_plain_float_field_loads_as_a_float()
+    {
+        var (graph, _) = GraphFixture.Load(With("""{"action": "Probe", "fields": {"id": "a", "weight": 0.5}}"""));
+        Assert.NotNull(graph);
+        Assert.Empty(GraphValidator.Validate(With("""{"action": "Probe", "fields": {"id": "a", "weight": 2}}"""), "g", GraphFixture.Registry()));
+    }
+
     [Theory]
     [MemberData(nameof(Faults))]
     public void Rejects_each_kind_of_fault(string name, string json, string expected)
