@@ -1,10 +1,14 @@
 namespace Cannonade.Engine;
 
 /// <summary>A sprite on the field, at its pixels-per-unit size, tinted and optionally mirrored.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Animation.IAnimatableColor, Animation.IAnimatableSprite
 {
     public Sprite? sprite;
     public Color color = Color.white;
+
+    Color Animation.IAnimatableColor.color { get => color; set => color = value; }
+
+    void Animation.IAnimatableSprite.SetSprite(string spriteName) => sprite = Sprites.Get(spriteName);
     public bool flipX;
     public bool flipY;
 

@@ -6,8 +6,10 @@ namespace Cannonade.Engine;
 /// Text drawn on the field. One em is <see cref="fontSize"/> x <see cref="characterSize"/> / 100 world units; it is
 /// baked at the pixel size it is seen at, so it stays sharp under camera zoom.
 /// </summary>
-public class WorldText : Renderer
+public class WorldText : Renderer, Animation.IAnimatableColor
 {
+    Color Animation.IAnimatableColor.color { get => color; set => color = value; }
+
     public string text = "";
     public Font? font;
     public int fontSize = 32;

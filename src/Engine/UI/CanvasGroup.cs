@@ -1,7 +1,7 @@
 namespace Cannonade.Engine;
 
 /// <summary>Fades a whole subtree and switches its interaction: buttons under a group that is not interactable ignore the pointer.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Animation.IAnimatableAlpha
 {
     float alphaValue = 1f;
     public bool interactable = true;

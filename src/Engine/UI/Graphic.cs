@@ -6,9 +6,11 @@ namespace Cannonade.Engine;
 /// Something drawn in the interface over its object's rectangle: tinted by <see cref="color"/>, the state of a button
 /// that targets it, and the alpha of the canvas groups above it. A ray-test target unless <see cref="raycastTarget"/> is off.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Animation.IAnimatableColor
 {
     public Color color = Color.white;
+
+    Color Animation.IAnimatableColor.color { get => color; set => color = value; }
     public bool raycastTarget = true;
     /// <summary>Set by a button for its pressed, highlighted and disabled looks.</summary>
     internal Color stateTint = Color.white;

@@ -10,8 +10,10 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// A sprite in the interface: stretched over the rectangle, nine-sliced, or filled part way
 /// (left to right, bottom to top, or round the clock) by <see cref="fillAmount"/>.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, Animation.IAnimatableSprite
 {
+    void Animation.IAnimatableSprite.SetSprite(string spriteName) => sprite = Sprites.Get(spriteName);
+
     public Sprite? sprite;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;

@@ -83,11 +83,14 @@ namespace QXPackage
 
     public static class KitViews
     {
+        // A component that implements the view itself wins; otherwise the engine's own types are wrapped.
         private sealed class ComponentFinder : IKitViewFinder
         {
+            private readonly EngineKitViews engine = new EngineKitViews();
+
             public T Find<T>(GameObject go) where T : class
             {
-                return go.GetComponent<T>();
+                return go.GetComponent<T>() ?? engine.Find<T>(go);
             }
         }
 
