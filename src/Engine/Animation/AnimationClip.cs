@@ -4,6 +4,7 @@ namespace Cannonade.Engine.Animation;
 /// Property tracks on an object and its children (addressed by a path of child names, "" for the object
 /// itself) plus events at marked times.
 /// </summary>
+[SharedAsset]
 public sealed class AnimationClip
 {
     private readonly List<CurveTrack> _curves = [];

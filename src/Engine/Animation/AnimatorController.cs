@@ -15,6 +15,7 @@ public sealed class AnimatorState(string name, AnimationClip clip)
 public sealed record AnimatorTransition(string? from, string to, string? trigger);
 
 /// <summary>The states and transitions an animator runs; shared by every object that uses it.</summary>
+[SharedAsset]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Cannonade.Engine;
 
 /// <summary>Packs drawn sprites into shared texture pages (shelf packing, with a transparent gap around each).</summary>
+[SharedAsset]
 public sealed class SpriteAtlas
 {
     public const int PageSize = 1024;

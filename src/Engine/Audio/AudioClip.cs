@@ -1,6 +1,7 @@
 namespace Cannonade.Engine.Audio;
 
 /// <summary>A mono sound held as float samples in -1..1.</summary>
+[SharedAsset]
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int frequency = DefaultFrequency)

@@ -73,6 +73,7 @@ internal static class Cloner
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)) return true;
         if (typeof(Delegate).IsAssignableFrom(t)) return false;
         if (typeof(EngineObject).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(RectTransform)) return true;
+        if (t.IsDefined(typeof(SharedAssetAttribute), true)) return true;
         if (t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Quaternion) || t == typeof(Rect)) return true;
         if (t.IsArray) return t.GetArrayRank() == 1 && IsSavable(t.GetElementType()!);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return IsSavable(t.GetGenericArguments()[0]);
@@ -93,6 +94,7 @@ internal static class Cloner
         if (t.IsPrimitive || t.IsEnum || v is string || v is decimal) return v;
         if (v is EngineObject or Transform)
             return map.TryGetValue(v, out var mapped) ? mapped : v;
+        if (t.IsDefined(typeof(SharedAssetAttribute), true)) return v;
         if (depth > 16) return v;
         if (v is Array arr)
         {

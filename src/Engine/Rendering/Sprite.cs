@@ -6,6 +6,7 @@ namespace Cannonade.Engine;
 /// A named region of a texture. <see cref="rect"/> is in texture pixels (y down), <see cref="pivot"/> is normalised
 /// (0,0 bottom left), <see cref="border"/> holds the nine-slice margins in pixels (left, bottom, right, top).
 /// </summary>
+[SharedAsset]
 public sealed class Sprite
 {
     public readonly string name;

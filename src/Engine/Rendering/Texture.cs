@@ -4,6 +4,7 @@ namespace Cannonade.Engine;
 /// An image the renderer can draw from. Pixels live on the CPU (RGBA, 8 bits a channel, rows top to bottom)
 /// until a window is open; the renderer uploads them on first use and again after <see cref="MarkDirty"/>.
 /// </summary>
+[SharedAsset]
 public class Texture
 {
     public readonly int width;

@@ -4,6 +4,7 @@ namespace Cannonade.Engine;
 /// A font: faces tried in order for each code point (the first that has the glyph draws it). Layout metrics come
 /// from the faces' own tables, so text lays out without a window; glyph images are baked lazily per pixel size.
 /// </summary>
+[SharedAsset]
 public sealed class Font
 {
     static Font? defaultFont;

@@ -7,6 +7,7 @@ namespace Cannonade.Engine;
 /// layout needs (character map, advances, ascent and descent), read without any window or native library.
 /// A face taken out of a collection (.ttc) gets its own table directory with rewritten offsets.
 /// </summary>
+[SharedAsset]
 public sealed class FontFace
 {
     public readonly string name;

@@ -197,4 +197,14 @@ public class CopyOfAnimatedStateTests : WorldTest
         Assert.Equal(Color.blue, b.gradient.Evaluate(1f));
         Assert.Equal(Color.green, b.tint);
     }
+
+    [Fact]
+    public void Copies_share_assets_such_as_sprites()
+    {
+        var go = new GameObject("img", ui: true);
+        var image = go.AddComponent<Image>();
+        image.sprite = Sprites.Get("coin");
+        var copy = EngineObject.Instantiate(go).GetComponent<Image>()!;
+        Assert.Same(image.sprite, copy.sprite);
+    }
 }
