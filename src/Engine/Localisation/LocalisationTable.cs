@@ -50,6 +50,37 @@ public sealed class LocalisationTable
         return table;
     }
 
+    /// <summary>Takes the rows of another table (another file of the same text folder); a key already here is kept.</summary>
+    public void Add(LocalisationTable other, string source)
+    {
+        foreach (string p in other.problems) problems.Add($"{source}: {p}");
+        foreach (string key in other.keys)
+        {
+            if (rows.ContainsKey(key))
+            {
+                problems.Add($"{source}: key \"{key}\" is already in an earlier file; the first is kept.");
+                continue;
+            }
+            rows.Add(key, other.rows[key]);
+            keys.Add(key);
+        }
+    }
+
+    /// <summary>Every CSV of a folder as one table: texts.csv first, then the others in name order.
+    /// A file that cannot be parsed fails the whole read (FormatException naming the file).</summary>
+    public static LocalisationTable ParseFolder(IEnumerable<(string name, string csv)> files)
+    {
+        var all = new LocalisationTable();
+        foreach (var (name, csv) in files.OrderBy(f => f.name == "texts.csv" ? "" : f.name, StringComparer.Ordinal))
+        {
+            LocalisationTable one;
+            try { one = Parse(csv); }
+            catch (FormatException e) { throw new FormatException($"{name}: {e.Message}", e); }
+            all.Add(one, name);
+        }
+        return all;
+    }
+
     public bool Contains(string key) => rows.ContainsKey(key);
 
     /// <summary>The cell as written, empty when blank; null for a key or language the table lacks.</summary>

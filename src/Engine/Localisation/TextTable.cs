@@ -2,12 +2,12 @@ using Cannonade.Engine;
 using Cannonade.Engine.Localisation;
 
 /// <summary>
-/// The game's texts by key in the current language, from assets/text/texts.csv. Setting <see cref="language"/>
+/// The game's texts by key in the current language, from the CSV files of assets/text/ (texts.csv first). Setting <see cref="language"/>
 /// reloads the table and sends "OnLocalize" to every active component of the loaded scenes.
 /// </summary>
 public static class TextTable
 {
-    public const string AssetPath = "text/texts.csv";
+    public const string Folder = "text";
     public const string LocalizeMessage = "OnLocalize";
 
     private static string? current;
@@ -73,24 +73,28 @@ public static class TextTable
         Reload();
     }
 
-    /// <summary>Reads the file again; when it is missing or unreadable the texts already loaded stay.</summary>
+    /// <summary>Reads the files again; when none can be read the texts already loaded stay.</summary>
     private static void Reload()
     {
-        string? csv = Assets.ReadText(AssetPath);
-        if (csv is null)
+        var files = Assets.List(Folder, "*.csv")
+            .Select(path => (name: Path.GetFileName(path), csv: Assets.ReadText(path)))
+            .Where(f => f.csv is not null)
+            .Select(f => (f.name, f.csv!))
+            .ToList();
+        if (files.Count == 0)
         {
-            Log.Error($"[text] the text table assets/{AssetPath} is missing");
+            Log.Error($"[text] no text table under assets/{Folder}/");
         }
         else
         {
             try
             {
-                table = LocalisationTable.Parse(csv);
+                table = LocalisationTable.ParseFolder(files);
                 foreach (string problem in table.Problems) Log.Warn("[text] " + problem);
             }
             catch (FormatException ex)
             {
-                Log.Error($"[text] assets/{AssetPath} cannot be read: {ex.Message}");
+                Log.Error($"[text] assets/{Folder}/{ex.Message}; keeping the texts already loaded");
             }
         }
         if (table is not null) texts = table.ForLanguage(current!);

@@ -34,7 +34,8 @@ public partial class TextKeysTests
     }
 
     private static LocalisationTable ShippedTable(string root) =>
-        LocalisationTable.Parse(File.ReadAllText(Path.Combine(root, "src", "Game", "assets", "text", "texts.csv")));
+        LocalisationTable.ParseFolder(Directory.GetFiles(Path.Combine(root, "src", "Game", "assets", "text"), "*.csv")
+            .Select(f => (Path.GetFileName(f), File.ReadAllText(f))));
 
     [Fact]
     public void Every_key_in_use_is_in_the_table_in_all_five_languages()
@@ -45,7 +46,7 @@ public partial class TextKeysTests
         foreach (string key in KeysInUse(root))
             foreach (string language in Languages.All)
                 if (string.IsNullOrEmpty(table.Cell(key, language))) missing.Add($"{key} ({language})");
-        Assert.True(missing.Count == 0, "Texts missing from texts.csv: " + string.Join(", ", missing));
+        Assert.True(missing.Count == 0, "Texts missing from the text table: " + string.Join(", ", missing));
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public partial class TextKeysTests
         LocalisationTable table = ShippedTable(RepoRoot());
         Assert.Empty(table.Problems);
         var blank = table.Keys.SelectMany(k => Languages.All.Where(l => table.Cell(k, l)!.Length == 0).Select(l => $"{k} ({l})")).ToList();
-        Assert.True(blank.Count == 0, "Blank cells in texts.csv: " + string.Join(", ", blank));
+        Assert.True(blank.Count == 0, "Blank cells in the text table: " + string.Join(", ", blank));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class TextTableTests : IDisposable
 
     private readonly WorldFixture world = new();
 
-    public TextTableTests() => world.WriteAsset(TextTable.AssetPath, Csv);
+    public TextTableTests() => world.WriteAsset("text/texts.csv", Csv);
 
     public void Dispose() => world.Dispose();
 
@@ -51,7 +51,7 @@ public sealed class TextTableTests : IDisposable
         var hidden = new GameObject("hidden").AddComponent<LocalizeCounter>();
         hidden.gameObject.SetActive(false);
         TextTable.language = "english";
-        world.WriteAsset(TextTable.AssetPath, Csv.Replace("Laden", "Wird geladen"));
+        world.WriteAsset("text/texts.csv", Csv.Replace("Laden", "Wird geladen"));
 
         TextTable.language = "german";
 
@@ -63,10 +63,20 @@ public sealed class TextTableTests : IDisposable
     public void A_table_that_cannot_be_read_keeps_the_texts_already_loaded()
     {
         TextTable.language = "german";
-        world.WriteAsset(TextTable.AssetPath, "key,english\nbroken,\"unclosed");
+        world.WriteAsset("text/texts.csv", "key,english\nbroken,\"unclosed");
         TextTable.language = "japanese";
         Assert.Equal("ロード", TextTable.Get("load"));
         Assert.Equal(1, world.CountLogged(LogLevel.Error, "never closed"));
+    }
+
+    [Fact]
+    public void Every_file_of_the_text_folder_joins_the_table_and_the_first_key_wins()
+    {
+        world.WriteAsset("text/a_more.csv", "key,english,german\nextra,Extra,Zusatz\nload,Other,Andere\n");
+        TextTable.language = "german";
+        Assert.Equal("Zusatz", TextTable.Get("extra"));
+        Assert.Equal("Laden", TextTable.Get("load"));
+        Assert.Contains(TextTable.Table!.Problems, p => p.Contains("a_more.csv") && p.Contains("\"load\""));
     }
 
     [Theory]
