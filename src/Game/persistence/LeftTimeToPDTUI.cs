@@ -48,13 +48,14 @@ public class LeftTimeToPDTUI : Component
         if (leftTimeGauge != null) leftTimeGauge.localScale = new Vector3((fullTimeOf24 - s) / fullTimeOf24, 1, 1);
     }
 
-    /// Hours only above an hour. The seconds are floored: rounding would show 59.6 s as "60".
+    /// Hours from a full hour on (minutes mod 60 would show exactly one hour as "00:00"). The
+    /// seconds are floored: rounding would show 59.6 s as "60".
     public static string FormatLeft(float s)
     {
         var hours = (int)Math.Floor(s / 3600);
         var minutes = (int)Math.Floor(s / 60) % 60;
         var seconds = (int)Math.Floor(s % 60);
-        return s > 3600
+        return s >= 3600
             ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", hours, minutes, seconds)
             : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
