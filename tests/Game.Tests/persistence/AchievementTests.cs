@@ -46,7 +46,7 @@ public class AchievementTests : DataWorld
         entry.Increase(1);
 
         Assert.Equal(["step", "complete achvLocal-02", "step"], events);
-        Assert.Equal(["Victories/complete"], toasts);
+        Assert.Equal([TextTable.Get("achvLocal-02") + "/complete"], toasts);
         Assert.Equal((true, 3.0, 1), (entry.isComplete, entry.currentStep, entry.completeCount));
         Assert.Equal(clock.SteadyNow.Date.ToOADate(), entry.lastCompleteDay);
 
