@@ -3,6 +3,9 @@ public class GameControl
 {
     public static GameControl Instance;
 
+    /// The main state graph: events are sent to it by name and it can step back to its previous state.
+    public Cannonade.Engine.Graphs.StateGraphComponent graph;
+
     /// Raised each time a scene has finished loading.
     public QXAction OnLevelLoadEnd;
 

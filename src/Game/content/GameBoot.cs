@@ -1,4 +1,5 @@
 using Cannonade.Engine;
+using Cannonade.Engine.Graphs;
 
 namespace Cannonade.Game.Content;
 
@@ -10,6 +11,7 @@ public static class GameBoot
     public static void RegisterContent(LaunchOptions options)
     {
         Options = options;
+        ActionRegistry.Default.RegisterAssembly(typeof(GameBoot).Assembly);
         Scenes.Register(0, "Start", StartScene.Build);
     }
 }

@@ -1,0 +1,44 @@
+using Cannonade.Engine;
+using Cannonade.Game.Persistence;
+
+// What the scene's graph actions reach in parts of the game that plug themselves in when they
+// start: the data singleton's save, the sound pops and the music. Until a part is there its
+// calls do nothing.
+public static class SceneLinks
+{
+    // The data singleton's record; the live record until the singleton plugs in its own.
+    public static Func<UserData> userData;
+    // The data singleton's whole save (timers, boost ends, last save time, file rotation).
+    public static Action saveUserData;
+
+    public static Action<string, bool> soundPopAtOrigin;
+    // (music clip name, fade-out seconds, fade-in seconds)
+    public static Action<string, float, float> musicPlay;
+    public static Action<float> musicMasterVolume;
+    // (volume, fade seconds)
+    public static Action<float, float> musicSetVolume;
+    // The settings' music volume.
+    public static Func<float> musicVolumeSetting;
+    // The master volume of all sound output.
+    public static Action<float> setMasterVolume;
+
+    static SceneLinks() => Reset();
+
+    public static void Reset()
+    {
+        userData = () => UserDataHolder.Current;
+        saveUserData = () => { };
+        soundPopAtOrigin = (_, _) => { };
+        musicPlay = (_, _, _) => { };
+        musicMasterVolume = _ => { };
+        musicSetVolume = (_, _) => { };
+        musicVolumeSetting = () => 1f;
+        setMasterVolume = _ => { };
+    }
+
+    // A manager counts as present when it is set and, for a scene component, not destroyed.
+    public static bool IsPresent(object manager)
+    {
+        return manager is EngineObject engineObject ? engineObject : manager != null;
+    }
+}

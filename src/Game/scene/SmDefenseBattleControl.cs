@@ -1,0 +1,5 @@
+// Calls a method of the defense-mode controller by method name from a state graph.
+public class SmDefenseBattleControl : SmEveryFrameCall
+{
+    protected override Type ManagerType => typeof(DefenseBattleControl);
+}
