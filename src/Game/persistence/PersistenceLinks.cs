@@ -1,9 +1,8 @@
 namespace Cannonade.Game.Persistence;
 
-/// What the data, settings, achievement and timer managers need of the scene components that are
-/// built elsewhere: the start flag, the toasts, the background music and templates under a tag.
-/// Until those components plug themselves in, the start flag reads as set (the game boots straight
-/// into its managers) and the rest does nothing.
+/// What the data, settings, achievement and timer managers need of the scene components: the start
+/// flag, the toasts and the background music. Until the toasts and the music plug themselves in,
+/// they do nothing.
 public static class PersistenceLinks
 {
     /// The start flag: managers take their instance only while it is set.
@@ -17,7 +16,7 @@ public static class PersistenceLinks
 
     public static void Reset()
     {
-        isStart = () => true;
+        isStart = () => StartFlag.isStart;
         ShowImageToast = (_, _, _) => { };
         SetMusicVolume = (_, _) => { };
     }

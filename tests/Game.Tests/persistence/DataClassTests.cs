@@ -313,4 +313,17 @@ public class DataClassTests : DataWorld
         Assert.Same(first, DataClass.Instance);
         Assert.False(second);
     }
+
+    [Fact]
+    public void Without_the_start_flag_the_managers_do_not_take_their_instance()
+    {
+        StartFlag.isStart = false;
+        Seed(Record());
+        StartData();
+        Add<QXAchievementManager>("achievements");
+        host.Step();
+
+        Assert.Null(DataClass.Instance);
+        Assert.Null(QXAchievementManager.Instance);
+    }
 }

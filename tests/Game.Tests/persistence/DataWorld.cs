@@ -31,6 +31,8 @@ public abstract class DataWorld : IDisposable
         BalancePlayer.Reset();
         BoostState.Reset();
         PersistenceLinks.Reset();
+        StartFlag.ResetForTests();
+        StartFlag.isStart = true;
         DataClass.ResetInstance();
         QXAchievementManager.ResetInstance();
         QXAchievementOriginalData.ResetTable();
@@ -97,5 +99,6 @@ public abstract class DataWorld : IDisposable
         folder.Dispose();
         UserDataLinks.Reset();
         UserDataHolder.Reset();
+        StartFlag.ResetForTests();
     }
 }
