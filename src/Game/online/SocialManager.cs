@@ -14,4 +14,7 @@ public class SocialManager
     public virtual void IncrementAchievement(QXAchievementEntity entry, float progress, Action<bool> callback) { }
 
     public virtual void LoadAchievements() { }
+
+    /// Reports an achievement's progress in percent; signed out, the report fails at once.
+    public virtual void ReportProgress(string achievementId, double percent, Action<bool> callback) => callback?.Invoke(false);
 }

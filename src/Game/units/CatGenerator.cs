@@ -3,7 +3,11 @@ public class CatGenerator
 {
     static CatGenerator instance;
 
-    public static CatGenerator Instance => instance ??= new CatGenerator();
+    public static CatGenerator Instance
+    {
+        get => instance ??= new CatGenerator();
+        set => instance = value;
+    }
 
     /// Cats per second.
     public double deltaCat;

@@ -3,7 +3,11 @@ public class CoinGenerator
 {
     static CoinGenerator instance;
 
-    public static CoinGenerator Instance => instance ??= new CoinGenerator();
+    public static CoinGenerator Instance
+    {
+        get => instance ??= new CoinGenerator();
+        set => instance = value;
+    }
 
     /// The coin multiplier of the player's treasures; 1 before the first computation.
     public double coinPer = 1;
