@@ -8,6 +8,26 @@ namespace Cannonade.Game.Tests.scene;
 public class RegistryTests : SceneWorld
 {
     [Fact]
+    public void Sprites_by_name_the_later_of_two_names_wins_and_paths_can_be_dropped()
+    {
+        Sprite first = Sprites.Get("coin"), second = Sprites.Get("gem");
+        var renamed = new Sprite("coin", second.texture, second.rect);
+        SpriteProvider sprites = new GameObject("sprites").AddComponent<SpriteProvider>(p => p.preparedSprite = [first, renamed, null]);
+        Assert.Same(sprites, SpriteProvider.Instance);
+        Assert.False(sprites.gameObject.activeSelf);
+        Assert.Same(renamed, sprites.GetSprite("coin"));
+        Assert.Same(renamed, sprites.GetSpriteIgnorePath("icons/cost/coin"));
+        Assert.Null(sprites.GetSprite("icons/cost/coin"));
+        Assert.Null(sprites.GetSprite(""));
+
+        var secondRegistry = new GameObject("sprites2");
+        secondRegistry.AddComponent<SpriteProvider>(p => p.preparedSprite = [first]);
+        host.Step();
+        Assert.False(secondRegistry);
+        Assert.Same(renamed, SpriteProvider.Instance.GetSprite("coin"));
+    }
+
+    [Fact]
     public void Same_named_objects_come_round_in_turn_with_one_cursor_per_name()
     {
         GameObject a1 = new("a"), a2 = new("a"), a3 = new("a"), b = new("b");
@@ -135,7 +155,7 @@ public class RegistryTests : SceneWorld
     }
 
     [Fact]
-    public void A_second_registry_cannot_be_reached()
+    public void A_secondRegistry_cannot_be_reached()
     {
         GameObject first = new("a"), second = new("a");
         SceneObjectProvider registry = MakeRegistry(first);

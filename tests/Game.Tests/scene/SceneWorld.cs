@@ -23,6 +23,7 @@ public abstract class SceneWorld : KitWorld
     {
         SceneObjectProvider.ResetInstance();
         TemplateProvider.ResetInstance();
+        SpriteProvider.ResetInstance();
         StartFlag.ResetForTests();
         SceneLinks.Reset();
         ObjectPools.Reset();
