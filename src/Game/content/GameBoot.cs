@@ -1,5 +1,6 @@
 using Cannonade.Engine;
 using Cannonade.Engine.Graphs;
+using Cannonade.Game.Persistence;
 
 namespace Cannonade.Game.Content;
 
@@ -13,5 +14,8 @@ public static class GameBoot
         Options = options;
         ActionRegistry.Default.RegisterAssembly(typeof(GameBoot).Assembly);
         Scenes.Register(0, "Start", StartScene.Build);
+        SceneTemplates.Register();
+        PersistenceLinks.SetMusicVolume = MusicManager.setVolume;
+        PersistenceLinks.ShowImageToast = ToasterMessage.ShowImageToast;
     }
 }
