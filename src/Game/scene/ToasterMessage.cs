@@ -40,12 +40,20 @@ public class ToasterMessage : Component
     protected override void OnCreate()
     {
         waiting = true;
-        StartRoutine(WaitTime());
     }
 
+    // Routines end with a deactivation, so an activation picks up whatever was cut short.
     protected override void OnActivate()
     {
         instance = this;
+        if (waiting)
+        {
+            StartRoutine(WaitTime());
+        }
+        else if (isPoped)
+        {
+            StartRoutine(PopMessage());
+        }
     }
 
     protected override void OnDestroyed()

@@ -398,3 +398,97 @@ public class SoundObjectTests : SoundWorld
         Assert.Equal(1, AudioPool.Count + AudioPool.Free);
     }
 }
+
+public class EffectSwitchTests : SoundWorld
+{
+    private readonly MainCamControl cam = new MainCamControl { cameraInOn = true };
+    private readonly Sprite on = Sprites.Get("coin");
+    private readonly Sprite off = Sprites.Get("gem");
+
+    public EffectSwitchTests()
+    {
+        MainCamControl.Instance = cam;
+        cam.moveAnimAnchor = new GameObject("moveAnchor").transform;
+    }
+
+    private SoundEffectControl Toggle()
+    {
+        var go = new GameObject("toggle", null, ui: true);
+        Image image = go.AddComponent<Image>();
+        return go.AddComponent<SoundEffectControl>(c => { c._iBtn = image; c._spr = new[] { on, off }; });
+    }
+
+    private Sound2DVolumeByCamPos FieldSound()
+    {
+        var go = new GameObject("fieldSound");
+        go.SetActive(false);
+        AudioSource source = go.AddComponent<AudioSource>(s => { s.loop = true; s.playOnAwake = false; });
+        Sound2DVolumeByCamPos field = go.AddComponent<Sound2DVolumeByCamPos>(f => { f.audioSource = source; f.volumeDist = 10; });
+        go.SetActive(true);
+        return field;
+    }
+
+    [Fact]
+    public void The_toggle_turns_effects_back_on_saves_and_tells_the_field_sound()
+    {
+        settings.effectVolume = 0;
+        Sound2DVolumeByCamPos field = FieldSound();
+        SoundEffectControl toggle = Toggle();
+        Assert.Same(off, toggle._iBtn.sprite);
+        Assert.False(field.audioSource.enabled);
+
+        toggle.OnButtonToggleSound();
+
+        Assert.Equal(1f, settings.effectVolume);
+        Assert.Same(on, toggle._iBtn.sprite);
+        Assert.True(field.audioSource.enabled);
+        Assert.Contains("\"effectVolume\"", File.ReadAllText(Prefs.Store.FilePath));
+    }
+
+    [Fact]
+    public void A_half_effect_volume_plays_pops_shows_on_and_keeps_the_field_sound_off()
+    {
+        PastStartSilence();
+        settings.effectVolume = 0.5f;
+        Sound2DVolumeByCamPos field = FieldSound();
+        SoundEffectControl toggle = Toggle();
+
+        QXUtility.soundPopAtOrigin("pop", false);
+
+        Assert.Single(device.started);
+        Assert.Same(on, toggle._iBtn.sprite);
+        Assert.False(field.audioSource.enabled);
+        toggle.OnButtonToggleSound();
+        Assert.Equal(0f, settings.effectVolume);
+    }
+
+    [Fact]
+    public void The_field_sound_follows_the_camera_view()
+    {
+        Sound2DVolumeByCamPos field = FieldSound();
+        Assert.True(field.audioSource.enabled);
+
+        cam.CameraInOn = false;
+
+        Assert.False(field.audioSource.enabled);
+    }
+
+    // (distance of the camera from the point, distance of silence, volume)
+    [Theory]
+    [InlineData(0f, 10f, 0.45f)]
+    [InlineData(5f, 10f, 0.225f)]
+    [InlineData(10f, 10f, 0f)]
+    [InlineData(25f, 10f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(3f, 0f, 0f)]
+    public void The_field_sound_is_loudest_at_its_point(float distance, float volumeDist, float volume)
+    {
+        Sound2DVolumeByCamPos field = FieldSound();
+        field.volumeDist = volumeDist;
+        cam.moveAnimAnchor.position = new Vector3(distance, 0, 0);
+
+        field.OnTick(0, 0, 0, 0);
+
+        Assert.Equal(volume, field.audioSource.volume, 3);
+    }
+}

@@ -45,6 +45,13 @@ public abstract class SoundWorld : SceneWorld
         TextTable.Reset();
     }
 
+    // Preferences as a file on disk holds them.
+    protected void StorePrefs(string json)
+    {
+        File.WriteAllText(prefsPath, json);
+        Prefs.Store = new PreferenceStore(prefsPath);
+    }
+
     // Past the silent first half second of the game clock.
     protected void PastStartSilence() => host.StepSeconds(0.6f);
 
