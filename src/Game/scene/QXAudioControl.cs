@@ -51,8 +51,8 @@ public class QXAudioControl : QXObject
         {
             stat = Stat.fadein;
             if (aSrc != null) aSrc.volume = 0;
-            StepCount.StopAll(gameObject);
-            StepCount.AddCount(gameObject, 0, 100, FadeSteps(), fadeTime, audioFade, audioFadeInEnd, true);
+            QXAnimation.Stop(gameObject);
+            QXAnimation.AddCountAnim(gameObject, 0, 100, FadeSteps(), fadeTime, false, audioFade, audioFadeInEnd, true, true);
         }
         else
         {
@@ -71,8 +71,8 @@ public class QXAudioControl : QXObject
         if (fadeTime > 0)
         {
             stat = Stat.fadeout;
-            StepCount.StopAll(gameObject);
-            StepCount.AddCount(gameObject, 100, 0, FadeSteps(), fadeTime, audioFade, FadeOutEnd, true);
+            QXAnimation.Stop(gameObject);
+            QXAnimation.AddCountAnim(gameObject, 100, 0, FadeSteps(), fadeTime, false, audioFade, FadeOutEnd, true, true);
             return;
         }
         stat = Stat.ready;
