@@ -117,7 +117,7 @@ public static class SceneTemplates
         root.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = colour; i.raycastTarget = false; });
         var text = Label(root, "msg", 28, Color.white);
         root.AddComponent<UIMsgSlot>(s => s.msgText = text);
-        root.AddComponent<BubbleLife>();
+        root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 1.2f; d.poolName = UIMsg.BubblePool; d.isRealTime = true; });
         return root;
     }
 
