@@ -15,6 +15,7 @@ public static class GameBoot
         ActionRegistry.Default.RegisterAssembly(typeof(GameBoot).Assembly);
         Scenes.Register(0, "Start", StartScene.Build);
         SceneTemplates.Register();
+        TipTemplates.Register();
         PersistenceLinks.SetMusicVolume = MusicManager.setVolume;
         PersistenceLinks.ShowImageToast = ToasterMessage.ShowImageToast;
     }

@@ -24,7 +24,7 @@ public class TipTests : DataWorld
         var graphObject = new GameObject("tutorial");
         StateGraphComponent graph = graphObject.AddComponent<StateGraphComponent>(g =>
         {
-            g.graphText = "{ \"start\": \"idle\", \"globalTransitions\": { \"OK\": \"OK\", \"TIP_CLOSED\": \"TIP_CLOSED\" }, \"states\": ["
+            g.graphText = "{ \"start\": \"idle\", \"globalTransitions\": { \"OK\": \"OK\", \"TIP_CLOSED\": \"TIP_CLOSED\", \"TIP_WELCOME_CLOSED\": \"TIP_CLOSED\" }, \"states\": ["
                 + " { \"name\": \"idle\" }, { \"name\": \"OK\", \"transitions\": { \"FINISHED\": \"idle\" } },"
                 + " { \"name\": \"TIP_CLOSED\", \"transitions\": { \"FINISHED\": \"idle\" } } ] }";
             g.Registry = ActionRegistry.WithBuiltIns();
@@ -211,6 +211,28 @@ public class TipTests : DataWorld
         Assert.Equal(new[] { false, false, true }, pages.Select(p => p.activeSelf));
         Assert.Empty(heard);
         paged.ButtonAct_Next();
+        host.Step(1);
+
+        Assert.False(panel);
+        Assert.Equal(new[] { "TIP_CLOSED" }, heard);
+    }
+
+    [Fact]
+    public void The_welcome_panel_of_step_zero_pages_through_its_next_button_and_closes()
+    {
+        Cannonade.Game.Content.TipTemplates.Register();
+        manager.tipPrefab = new[] { Templates.Get(Cannonade.Game.Content.TipTemplates.Welcome) };
+        Record.TipCount = 0;
+        host.Step(1);
+        GameObject panel = ui.transform.GetChild(0).gameObject;
+        Button next = panel.GetComponentInChildren<Button>();
+        Assert.Equal(TextTable.Get("tipWelcome01"), panel.GetComponentInChildren<Label>().text);
+        Assert.NotEqual("tipWelcome01", panel.GetComponentInChildren<Label>().text);
+
+        next.Click();
+        next.Click();
+        Assert.Empty(heard);
+        next.Click();
         host.Step(1);
 
         Assert.False(panel);
