@@ -112,7 +112,7 @@ public static class SceneTemplates
     static GameObject Bubble(string name, Color colour)
     {
         var root = Ui(name, null);
-        root.rectTransform.pivot = new Vector2(1f, 0.5f);
+        root.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         root.rectTransform.sizeDelta = new Vector2(300, 72);
         root.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = colour; i.raycastTarget = false; });
         var text = Label(root, "msg", 28, Color.white);
