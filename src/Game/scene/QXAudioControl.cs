@@ -44,6 +44,8 @@ public class QXAudioControl : QXObject
     public override void Startup()
     {
         if (stat == Stat.fadein || stat == Stat.play) return;
+        // A scene's sound object started by name has not been prepared by a pop.
+        if (!isStart) init();
         // The source can only start on an active object.
         if (!gameObject.activeInHierarchy) base.Startup();
         audioStart();

@@ -28,12 +28,12 @@ public class ToasterMessage : Component
 
     public static void ResetInstance() => instance = null;
 
-    // The image toast of a completed mission: the sprite is looked up by name.
+    // The image toast of a completed mission: the sprite by name from the scene's sprites, else the game's art.
     public static void ShowImageToast(string spriteName, string msg, string soundName)
     {
         ToasterMessage toaster = Instance;
         if (toaster == null) return;
-        Sprite sprite = SpriteProvider.Instance?.GetSpriteIgnorePath(spriteName);
+        Sprite sprite = SpriteProvider.Instance?.GetSpriteIgnorePath(spriteName) ?? Sprites.Find(spriteName);
         toaster.SetImageMessage(sprite, msg, soundName);
     }
 

@@ -374,6 +374,21 @@ public class SoundObjectTests : SoundWorld
     }
 
     [Fact]
+    public void A_scene_sound_object_started_by_name_plays_its_clip()
+    {
+        var go = new GameObject("bgLoop");
+        go.SetActive(false);
+        go.AddComponent<AudioSource>(s => { s.clip = table.GetAudioClip("chopper"); s.volume = 0.4f; s.playOnAwake = false; });
+        go.AddComponent<QXAudioControl>();
+        SceneObjectProvider registry = MakeRegistry(go);
+        host.Step(1);
+
+        registry.StartupObject("bgLoop");
+
+        Assert.Equal(("chopper", 0.4f), (Assert.Single(device.voices).clip.name, device.voices[0].volume));
+    }
+
+    [Fact]
     public void A_quit_on_a_ready_sound_does_nothing()
     {
         QXAudioControlPoolSpawner control = Spawned(0.5f);
