@@ -154,7 +154,13 @@ public class DataClass : Component
 
     static UserData Live => Instance?.userData;
 
-    void OnUserDataReplaced(UserData next) => userData = next;
+    // A cloud load or a reset brings other research and treasure levels: the effect totals follow
+    // the new record at once instead of waiting for the next start-up chain.
+    void OnUserDataReplaced(UserData next)
+    {
+        userData = next;
+        if (isPrepared) BoostState.MakeAllState();
+    }
 
     void OnQuitRequested() => SaveOnLeave();
 

@@ -374,4 +374,19 @@ public class DataClassTests : DataWorld
             Directory.Delete(empty, true);
         }
     }
+
+    [Fact]
+    public void A_replaced_record_brings_its_own_effect_totals()
+    {
+        Seed(Record());
+        var data = StartData();
+        data.DataInit();
+        Assert.Equal(1, BoostState.dmg);
+
+        var next = Record(r => r.devLevel = new Dictionary<string, int> { ["dev004"] = 3 });
+        UserDataHolder.Replace(next);
+
+        Assert.Same(next, data.userData);
+        Assert.Equal(1 + DevData.dict["dev004"].GetLevelToAmount(3) / 100, BoostState.dmg, 6);
+    }
 }
