@@ -1,0 +1,304 @@
+namespace Cannonade.Game.Tests.persistence;
+
+// Plays the shipped economy headless with a simple buying policy: income every second, a battle
+// whenever the automatic countdown ends (or at once when the immediate price is small and the
+// line can win), the cheapest useful purchase of each currency, and a world transfer once
+// conquest has stalled past 50. Battles are a wave model of the real rules: both lines fire
+// every two seconds for the battle's turns, each shot landing on one cannon.
+public sealed class BalanceSimulator
+{
+    public const int AutoBattleSeconds = 60;
+    public const int StallSecondsBeforeTransfer = 1800;
+    // Start display, the waves and the result take about this long; no battle starts sooner.
+    public const int BattleSeconds = 25;
+    private const double HitShare = 0.7;
+
+    private readonly AppData app;
+    private readonly Dictionary<string, int> dev = new();
+    private readonly Dictionary<string, int> treasure = new();
+    private readonly Dictionary<string, int> quest = new();
+    private readonly List<int> cannons = new();
+    private int conquest;
+    private int losses;
+    private int maxGrade;
+    private int lastProgress;
+    private int nextBattle = AutoBattleSeconds;
+    private double catRate;
+    private int lastBattle = -BattleSeconds;
+    private double coinRate;
+
+    public double coins = 200;
+    public double cats = 50;
+    public double leaves;
+    public int now;
+    public int worldCount;
+    public int bestConquest;
+    public int firstPurchaseAt = -1;
+    public int firstTransferAt = -1;
+    public int reachedTransferAt = -1;
+    public int longestWaitForPurchase;
+    public int longestWaitEndedAt;
+    private int lastPurchase;
+
+    public BalanceSimulator(AppData app)
+    {
+        this.app = app;
+        BalancePlayer.devLevel = () => dev;
+        BalancePlayer.treasureLevel = () => treasure;
+        BalancePlayer.cannonList = () => cannons;
+        BalancePlayer.conquestCount = () => conquest;
+        BalancePlayer.loseCount = () => losses;
+        BoostState.MakeAllState();
+        cannons.Add(101);
+    }
+
+    public int Conquest => conquest;
+
+    public int TopGrade => cannons.Count == 0 ? -1 : cannons.Max() / 100;
+
+    public int Cannons => cannons.Count;
+
+    public void Run(int seconds)
+    {
+        int end = now + seconds;
+        for (; now < end; now++)
+        {
+            cats += catRate;
+            coins += coinRate;
+            if (now % 10 != 0 && now < nextBattle) continue;
+            if (now % 10 == 0)
+            {
+                leaves += app.GetLeafRewardMultiplier();
+                Buy();
+                catRate = CatsPerSecond();
+                coinRate = CoinsPerSecond();
+            }
+            bool cheap = now % 10 == 0 && app.ImmediatlyBattleCost.Amount <= cats * 0.1;
+            if (now >= nextBattle || (cheap && now >= lastBattle + BattleSeconds && CanWin()))
+            {
+                if (now < nextBattle) cats -= app.ImmediatlyBattleCost.Amount;
+                Battle();
+                lastBattle = now;
+                nextBattle = now + AutoBattleSeconds;
+            }
+            if (conquest >= QXConst.dTransAvailableCount && now - lastProgress > StallSecondsBeforeTransfer) Transfer();
+        }
+    }
+
+    private double CatsPerSecond()
+    {
+        double s = 0;
+        foreach (var (id, lv) in dev)
+        {
+            if (lv > 0 && DevData.dict[id].effectType == QXEffectType.catSec) s += DevData.dict[id].GetLevelToAmount(lv);
+        }
+        foreach (var (id, lv) in dev)
+        {
+            if (lv > 0 && DevData.dict[id].effectType == QXEffectType.catPer) s *= 1 + DevData.dict[id].GetLevelToAmount(lv) / 100;
+        }
+        return Math.Ceiling(s);
+    }
+
+    private double CoinsPerSecond()
+    {
+        double d = 0;
+        foreach (var row in QuestData.list)
+        {
+            if (quest.TryGetValue(row.id, out int lv) && lv > 0) d += row.PerSec(lv);
+        }
+        return Math.Ceiling(d);
+    }
+
+    private void Bought()
+    {
+        if (firstPurchaseAt < 0) firstPurchaseAt = now;
+        if (now - lastPurchase > longestWaitForPurchase)
+        {
+            longestWaitForPurchase = now - lastPurchase;
+            longestWaitEndedAt = now;
+        }
+        lastPurchase = now;
+    }
+
+    private void Buy()
+    {
+        for (int guard = 0; guard < 200; guard++)
+        {
+            bool any = BuyCoins() | BuyCats() | BuyLeaves();
+            if (!any) return;
+            Bought();
+        }
+    }
+
+    // Coins: the cheaper of the next cannon step and the next cat research level.
+    private bool BuyCoins()
+    {
+        var options = new List<(double price, Action buy)>();
+        if (cannons.Count < BoostState.GetMaxCannonNum())
+        {
+            options.Add((CannonData.list[0].GetCost(0), () => cannons.Add(101)));
+        }
+        if (cannons.Count > 0)
+        {
+            int index = cannons.IndexOf(cannons.Min());
+            int code = cannons[index];
+            int g = code / 100, lv = code % 100;
+            var row = CannonData.list[g];
+            if (lv < row.maxLev) options.Add((row.GetCost(lv), () => cannons[index] = code + 1));
+            else if (g + 1 < CannonData.list.Count)
+            {
+                var next = CannonData.list[g + 1];
+                if (maxGrade >= g + 1) options.Add((next.GetCost(0), () => cannons[index] = (g + 1) * 100 + 1));
+                else options.Add((next.DevCost().Amount, () => maxGrade = g + 1));
+            }
+        }
+        foreach (var row in DevData.list.Where(r => r.effectType == QXEffectType.catSec && r.cost.type == QXCostType.coin))
+        {
+            int lv = dev.GetValueOrDefault(row.id);
+            if (lv < row.maxLevel) options.Add((row.GetCost(lv), () => dev[row.id] = lv + 1));
+        }
+        return Pay(ref coins, options);
+    }
+
+    // Cats: the quest level with the most coins per second for its price; opening the next
+    // quest counts five times its gain.
+    private bool BuyCats()
+    {
+        double bestScore = double.MaxValue, bestPrice = 0;
+        QuestData bestRow = null;
+        foreach (var row in QuestData.list)
+        {
+            int lv = quest.GetValueOrDefault(row.id);
+            double gain = (row.PerSec(lv + 1) - row.PerSec(lv)) * (lv == 0 ? 5 : 1);
+            double price = row.GetCostAmount(lv);
+            if (price / gain < bestScore)
+            {
+                bestScore = price / gain;
+                bestPrice = price;
+                bestRow = row;
+            }
+            if (lv == 0) break;
+        }
+        if (bestRow == null || bestPrice > cats) return false;
+        cats -= bestPrice;
+        quest[bestRow.id] = quest.GetValueOrDefault(bestRow.id) + 1;
+        return true;
+    }
+
+    // Leaves: the cheapest research level of any kind.
+    private bool BuyLeaves()
+    {
+        var options = new List<(double price, Action buy)>();
+        foreach (var row in DevData.list.Where(r => r.cost.type == QXCostType.leaf))
+        {
+            int lv = dev.GetValueOrDefault(row.id);
+            if (lv >= row.maxLevel) continue;
+            options.Add((row.GetCost(lv), () =>
+            {
+                dev[row.id] = lv + 1;
+                BoostState.MakeState(row.effectType);
+            }));
+        }
+        return Pay(ref leaves, options);
+    }
+
+    private static bool Pay(ref double wallet, List<(double price, Action buy)> options)
+    {
+        if (options.Count == 0) return false;
+        var cheapest = options.OrderBy(o => o.price).First();
+        if (cheapest.price > wallet) return false;
+        wallet -= cheapest.price;
+        cheapest.buy();
+        return true;
+    }
+
+    private bool CanWin() => Fight(conquest, out _);
+
+    private void Battle()
+    {
+        bool win = Fight(conquest, out int enemies);
+        if (!win)
+        {
+            losses++;
+            return;
+        }
+        losses = 0;
+        int grade = app.GetEnemyGrade(false);
+        for (int i = 0; i < enemies; i++)
+        {
+            bool boss = i == enemies - 1 && (conquest + 1) % 10 == 0;
+            leaves += app.GetCannonCrackCost(conquest, boss, grade).Amount;
+        }
+        var reward = app.GetWinReward(conquest);
+        cats += reward[0].Amount;
+        coins += reward[1].Amount;
+        leaves += reward[2].Amount;
+        conquest++;
+        bestConquest = Math.Max(bestConquest, conquest);
+        if (reachedTransferAt < 0 && conquest >= QXConst.dTransAvailableCount) reachedTransferAt = now;
+        lastProgress = now;
+    }
+
+    private bool Fight(int c, out int n)
+    {
+        int stage = c + 1;
+        n = (c % 50 + 1) / 5 + (c < 100 ? 5 : 15);
+        var enemyHp = new double[n];
+        var enemyAtk = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            bool boss = i == n - 1 && stage % 10 == 0;
+            enemyHp[i] = app.GetRoundHP(stage) * (boss ? (stage > 50 ? 4 : 7) : 1);
+            enemyAtk[i] = app.GetRoundATK(stage) * (boss ? 1.5 : 1);
+        }
+        var hp = cannons.Select(code => CannonData.list[code / 100].GetHP(code % 100) * BoostState.hp).ToArray();
+        var atk = cannons.Select(code => CannonData.list[code / 100].GetATK(code % 100) * BoostState.dmg * CritFactor()).ToArray();
+        int waves = BoostState.GetBattleFullTurn() / 2;
+        for (int w = 0; w < waves; w++)
+        {
+            Volley(Alive(atk, hp) * HitShare, enemyHp);
+            if (enemyHp.All(h => h <= 0)) return true;
+            Volley(Alive(enemyAtk, enemyHp) * HitShare, hp);
+            if (hp.All(h => h <= 0)) return false;
+        }
+        return false;
+    }
+
+    private static double CritFactor()
+    {
+        double chance = Math.Clamp(BoostState.criRate - 1, 0, 1);
+        return 1 + chance * (BoostState.criDmg - 1);
+    }
+
+    private static double Alive(double[] atk, double[] hp)
+    {
+        double sum = 0;
+        for (int i = 0; i < atk.Length; i++) if (hp[i] > 0) sum += atk[i];
+        return sum;
+    }
+
+    private static void Volley(double damage, double[] targets)
+    {
+        for (int i = 0; i < targets.Length && damage > 0; i++)
+        {
+            if (targets[i] <= 0) continue;
+            double hit = Math.Min(damage, targets[i]);
+            targets[i] -= hit;
+            damage -= hit;
+        }
+    }
+
+    private void Transfer()
+    {
+        leaves += app.GetParallelReward(conquest, false).Amount;
+        if (firstTransferAt < 0) firstTransferAt = now;
+        worldCount++;
+        conquest = 0;
+        losses = 0;
+        cannons.Clear();
+        quest.Clear();
+        coins = 0;
+        cats = 0;
+        lastProgress = now;
+    }
+}
