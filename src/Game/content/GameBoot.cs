@@ -13,5 +13,16 @@ public static class GameBoot
         Options = options;
         ActionRegistry.Default.RegisterAssembly(typeof(GameBoot).Assembly);
         Scenes.Register(0, "Start", StartScene.Build);
+        Scenes.SceneLoaded += AfterFirstScene;
+    }
+
+    // The kit's start-up hooks run once, when the first scene has loaded.
+    static void AfterFirstScene(int index, string name)
+    {
+        Scenes.SceneLoaded -= AfterFirstScene;
+        QXPackage.UpdatableManager.OnLoad();
+        QXPackage.Model.OnLoad();
+        QXPackage.ModelList.OnLoad();
+        QXPackage.ModelStable.OnLoad();
     }
 }
