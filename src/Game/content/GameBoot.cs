@@ -18,5 +18,16 @@ public static class GameBoot
         TipTemplates.Register();
         PersistenceLinks.SetMusicVolume = MusicManager.setVolume;
         PersistenceLinks.ShowImageToast = ToasterMessage.ShowImageToast;
+        Scenes.SceneLoaded += AfterFirstScene;
+    }
+
+    // The kit's start-up hooks run once, when the first scene has loaded.
+    static void AfterFirstScene(int index, string name)
+    {
+        Scenes.SceneLoaded -= AfterFirstScene;
+        QXPackage.UpdatableManager.OnLoad();
+        QXPackage.Model.OnLoad();
+        QXPackage.ModelList.OnLoad();
+        QXPackage.ModelStable.OnLoad();
     }
 }
