@@ -78,6 +78,20 @@ public class SoundPopTests : SoundWorld
         Assert.Null(Runtime.Current.FindByName("audio-click"));
     }
 
+    [Fact]
+    public void The_start_up_silence_runs_on_the_game_clock()
+    {
+        Time.timeScale = 0;
+        host.Step(30, 0.1f);
+        QXUtility.soundPopAtOrigin("pop", false);
+        Assert.Empty(device.started);
+
+        Time.timeScale = 1;
+        host.Step(6, 0.1f);
+        QXUtility.soundPopAtOrigin("pop", false);
+        Assert.Equal(new[] { "pop" }, device.started);
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(0.5f, false)]
