@@ -54,11 +54,14 @@ public class CloseTests : SceneWorld
         Assert.False(kill.IsAlive);
     }
 
-    [Fact]
-    public void While_paused_only_the_end_event_can_close_and_the_time_out_resumes_with_the_clock()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_paused_only_the_end_event_can_close_and_the_time_out_resumes_with_the_clock(bool quitAtEndOfFrame)
     {
         QXAnimateClose stuck = Panel(-1);
         QXAnimateClose popup = Panel(0.2f, AnimatorUpdateMode.UnscaledTime);
+        popup.isQuitUsingRoutine = quitAtEndOfFrame;
         host.Step();
         Time.timeScale = 0f;
         stuck.Quit();
