@@ -43,6 +43,17 @@ public class CloseTests : SceneWorld
         Assert.False(panel.isQuit);
     }
 
+    // A panel opened and closed in the same frame still times out; its first frame does not forget the close.
+    [Fact]
+    public void A_close_issued_before_the_panels_first_frame_still_times_out()
+    {
+        QXAnimateClose panel = Panel(-1);
+        panel.Quit();
+        host.Step(30, 0.02f);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.False(panel.isQuit);
+    }
+
     [Fact]
     public void Without_an_animator_quit_hides_at_once_and_kill_destroys_a_moment_later()
     {
