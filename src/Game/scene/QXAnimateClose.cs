@@ -15,13 +15,11 @@ public class QXAnimateClose : QXObject
     public bool isKill;
     private float quitStartTime;
 
+    // Flags copied from a template are cleared here rather than on the first frame, so that a close
+    // issued between creation and the first frame keeps its time-out.
     protected override void OnCreate()
     {
         anim = GetComponent<Animator>();
-    }
-
-    protected override void OnFirstFrame()
-    {
         isQuit = false;
         isKill = false;
     }

@@ -210,6 +210,8 @@ public class QXAnimation : Component
                         long v = (long)((double)(curStep * (toInt - fromInt)) / stepInt);
                         OnIntervalInt(fromInt + v);
                     }
+                    // A handler that removed its own animation has ended it: no finish handler then.
+                    if (removed) return;
                     curStep++;
                     if (curStep > stepInt) Stop();
                 }
@@ -219,6 +221,7 @@ public class QXAnimation : Component
                 {
                     curTime = 0;
                     OnIntervalFloat?.Invoke(fromFloat + (toFloat - fromFloat) * curStep / stepInt);
+                    if (removed) return;
                     curStep++;
                     if (curStep > stepInt) Stop();
                 }

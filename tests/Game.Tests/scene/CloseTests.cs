@@ -9,14 +9,15 @@ namespace Cannonade.Game.Tests.scene;
 public class CloseTests : SceneWorld
 {
     // A panel whose close clip raises its end event after closeEventAt seconds (none when negative).
-    private static QXAnimateClose Panel(float closeEventAt, AnimatorUpdateMode mode = AnimatorUpdateMode.Normal, bool animated = true)
+    private static QXAnimateClose Panel(float closeEventAt, AnimatorUpdateMode mode = AnimatorUpdateMode.Normal, bool animated = true, bool viaRelay = false)
     {
         var go = new GameObject("panel");
+        if (viaRelay) go.AddComponent<QXActionInAnim>();
         if (animated)
         {
             var close = new AnimationClip("close");
             close.SetCurve("", ClipProperty.ScaleX, AnimationCurve.Linear(0, 1, 1, 0));
-            if (closeEventAt >= 0) close.AddEvent(closeEventAt, nameof(QXObject.ActionEnd));
+            if (closeEventAt >= 0) close.AddEvent(closeEventAt, viaRelay ? nameof(QXActionInAnim.sendActionEnd) : nameof(QXObject.ActionEnd));
             var controller = new AnimatorController { defaultState = "open" };
             controller.AddState("open", new AnimationClip("open"));
             controller.AddState("close", close);
@@ -27,17 +28,29 @@ public class CloseTests : SceneWorld
     }
 
     [Theory]
-    [InlineData(0.3f, 0.3f)]
-    [InlineData(-1f, 0.5f)]
-    public void A_close_ends_at_the_end_event_or_after_half_a_second(float eventAt, float closedAt)
+    [InlineData(0.3f, 0.3f, false)]
+    [InlineData(0.3f, 0.3f, true)]
+    [InlineData(-1f, 0.5f, false)]
+    public void A_close_ends_at_the_end_event_or_after_half_a_second(float eventAt, float closedAt, bool viaRelay)
     {
-        QXAnimateClose panel = Panel(eventAt);
+        QXAnimateClose panel = Panel(eventAt, viaRelay: viaRelay);
         host.Step();
         panel.Quit();
         Assert.True(panel.isQuit);
         float start = Time.time;
         Assert.True(host.RunUntil(() => !panel.gameObject.activeSelf, 100, 0.02f));
         Assert.InRange(Time.time - start, closedAt, closedAt + 0.05f);
+        Assert.False(panel.isQuit);
+    }
+
+    // A panel opened and closed in the same frame still times out; its first frame does not forget the close.
+    [Fact]
+    public void A_close_issued_before_the_panels_first_frame_still_times_out()
+    {
+        QXAnimateClose panel = Panel(-1);
+        panel.Quit();
+        host.Step(30, 0.02f);
+        Assert.False(panel.gameObject.activeSelf);
         Assert.False(panel.isQuit);
     }
 
@@ -54,11 +67,14 @@ public class CloseTests : SceneWorld
         Assert.False(kill.IsAlive);
     }
 
-    [Fact]
-    public void While_paused_only_the_end_event_can_close_and_the_time_out_resumes_with_the_clock()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_paused_only_the_end_event_can_close_and_the_time_out_resumes_with_the_clock(bool quitAtEndOfFrame)
     {
         QXAnimateClose stuck = Panel(-1);
         QXAnimateClose popup = Panel(0.2f, AnimatorUpdateMode.UnscaledTime);
+        popup.isQuitUsingRoutine = quitAtEndOfFrame;
         host.Step();
         Time.timeScale = 0f;
         stuck.Quit();

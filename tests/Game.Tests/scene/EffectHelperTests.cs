@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cannonade.Engine;
+using Cannonade.Engine.Animation;
 using Cannonade.Engine.Physics;
 using Cannonade.Engine.Pools;
 using Cannonade.Game.Tests.kit;
@@ -9,6 +10,66 @@ namespace Cannonade.Game.Tests.scene;
 [Collection(KitStatics.Name)]
 public class EffectHelperTests : SceneWorld
 {
+    // Each colour animation takes its own target and runs on its clock: with the game paused only real time moves it.
+    [Theory]
+    [InlineData("image", false, 0f)]
+    [InlineData("sprite", false, 0f)]
+    [InlineData("image-real", true, 0.5f)]
+    [InlineData("text-real", true, 0.5f)]
+    [InlineData("text-real", false, 0f)]
+    public void A_colour_animation_colours_its_own_target_along_its_curve(string kind, bool ignoreTimeScale, float expectedRed)
+    {
+        var go = new GameObject("tinted", null, ui: kind != "sprite");
+        Func<Color> read;
+        AnimationCurve curve = AnimationCurve.Linear(0, 0, 1, 1);
+        switch (kind)
+        {
+            case "image":
+                Image image = go.AddComponent<Image>();
+                go.AddComponent<QXColorAnim>(a => { a.animCurve = curve; a.startColor = Color.black; a.endColor = Color.red; });
+                read = () => image.color;
+                break;
+            case "sprite":
+                SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
+                go.AddComponent<QXSpriteColorAnim>(a => { a.animCurve = curve; a.startColor = Color.black; a.endColor = Color.red; });
+                read = () => sprite.color;
+                break;
+            case "image-real":
+                Image real = go.AddComponent<Image>();
+                go.AddComponent<QXImageColorAnim>(a => { a.animCurve = curve; a.startColor = Color.black; a.endColor = Color.red; a.ignoreTimeScale = ignoreTimeScale; });
+                read = () => real.color;
+                break;
+            default:
+                Label label = go.AddComponent<Label>();
+                go.AddComponent<QXTextColorAnim>(a => { a.animCurve = curve; a.startColor = Color.black; a.endColor = Color.red; a.ignoreTimeScale = ignoreTimeScale; });
+                read = () => label.color;
+                break;
+        }
+        Assert.Equal(Color.black, read());
+        Time.timeScale = 0f;
+        host.Step(5, 0.1f);
+        Assert.Equal(expectedRed, read().r, 3);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void Linked_objects_follow_the_anchor_until_it_is_taken_away()
+    {
+        var anchor = new GameObject("anchor");
+        var follower = new GameObject("follower");
+        follower.AddComponent<QXLinkPosition>(l => l.anchorObj = anchor);
+        QXLinkRotation rot = follower.AddComponent<QXLinkRotation>(l => l.anchorObj = anchor);
+        anchor.transform.position = new Vector3(4, 5, 0);
+        anchor.transform.eulerAngles = new Vector3(0, 0, 90);
+        host.Step();
+        Assert.Equal(new Vector3(4, 5, 0), follower.transform.position);
+        Assert.Equal(90f, follower.transform.eulerAngles.Z, 2);
+        rot.AnchorObj = null;
+        anchor.transform.eulerAngles = Vector3.Zero;
+        host.Step();
+        Assert.Equal(90f, follower.transform.eulerAngles.Z, 2);
+    }
+
     [Fact]
     public void A_spawner_spawns_its_waves_at_the_set_intervals()
     {

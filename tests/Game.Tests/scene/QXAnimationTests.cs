@@ -136,4 +136,18 @@ public class QXAnimationTests : SceneWorld
         host.Step(1, 0.05f);
         Assert.Equal(new long[] { 110 }, got);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_step_handler_that_stops_its_object_on_the_last_step_gets_no_finish(bool floatCount)
+    {
+        var calls = new List<string>();
+        var go = new GameObject("counter");
+        if (floatCount) QXAnimation.AddCountFloatAnim(go, 0f, 1f, 1, 0.1f, _ => { calls.Add("step"); QXAnimation.Stop(go); }, () => calls.Add("end"));
+        else QXAnimation.AddCountAnim(go, 0, 1, 1, 0.1f, _ => { calls.Add("step"); QXAnimation.Stop(go); }, () => calls.Add("end"));
+        host.Step(5, 0.05f);
+        Assert.Equal(new[] { "step" }, calls);
+        Assert.Empty(go.GetComponents<QXAnimation>());
+    }
 }

@@ -78,6 +78,19 @@ public class TabAndSelectorTests : SceneWorld
     }
 
     [Fact]
+    public void Colour_tabs_paint_the_chosen_entry_active_and_the_rest_inactive()
+    {
+        Label[] labels = { new GameObject("a", null, ui: true).AddComponent<Label>(), new GameObject("b", null, ui: true).AddComponent<Label>() };
+        Image[] images = { new GameObject("c", null, ui: true).AddComponent<Image>(), new GameObject("d", null, ui: true).AddComponent<Image>() };
+        QXTabTextColorSelect text = new GameObject("t").AddComponent<QXTabTextColorSelect>(t => { t.tabs = labels; t.activeColor = Color.red; t.deactieColor = Color.blue; });
+        QXTabColorSelect image = new GameObject("i").AddComponent<QXTabColorSelect>(t => { t.tabs = images; t.activeColor = Color.red; t.deactieColor = Color.blue; });
+        text.TabSelect(1);
+        image.TabSelect(0);
+        Assert.Equal(new[] { Color.blue, Color.red }, labels.Select(l => l.color));
+        Assert.Equal(new[] { Color.red, Color.blue }, images.Select(l => l.color));
+    }
+
+    [Fact]
     public void A_group_forwards_its_selection()
     {
         GameObject[] first = Objects(2);
