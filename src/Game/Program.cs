@@ -89,6 +89,7 @@ public static class Program
         }
         finally
         {
+            Cannonade.Game.Online.BackendService.StopCurrent();
             Log.CloseFile();
         }
         return 0;
