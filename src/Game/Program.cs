@@ -62,6 +62,7 @@ public static class Program
 
         Runtime.Reset();
         GameBoot.RegisterContent(options);
+        GameBoot.StartServices(options.Backend);
         try
         {
             if (options.Headless)

@@ -15,13 +15,24 @@ public static class GameBoot
         Options = options;
         ActionRegistry.Default.RegisterAssembly(typeof(GameBoot).Assembly);
         Scenes.Register(0, "Start", StartScene.Build);
+        Scenes.SceneLoaded += AfterFirstScene;
         CloudTemplates.Register();
         DeveloperTools.Enable(options.Developer);
-        StartBackend(options.Backend);
     }
 
-    /// The backend the online parts talk to; a bad address falls back to the game's own.
-    static void StartBackend(string launchUrl)
+    // The kit's start-up hooks run once, when the first scene has loaded.
+    static void AfterFirstScene(int index, string name)
+    {
+        Scenes.SceneLoaded -= AfterFirstScene;
+        QXPackage.UpdatableManager.OnLoad();
+        QXPackage.Model.OnLoad();
+        QXPackage.ModelList.OnLoad();
+        QXPackage.ModelStable.OnLoad();
+    }
+
+    /// Starts the backend the online parts talk to (the game's own unless an address is given; a bad
+    /// address falls back to the game's own). The game's process does this once at start.
+    public static void StartServices(string launchUrl)
     {
         Uri address = null;
         try
