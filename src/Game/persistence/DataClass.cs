@@ -274,11 +274,11 @@ public class DataClass : Component
         if (next != null) PvpTicketSupplyTimer.Instance?.StartTimerSeconds(next.Value);
     }
 
-    /// Saves now. A manager that is not there leaves its saved times as they were.
-    public void SaveUserData()
+    /// Saves now; false when nothing reached the disk. A manager that is not there leaves its saved times as they were.
+    public bool SaveUserData()
     {
         var record = userData;
-        if (record == null) return;
+        if (record == null) return false;
         record.version = SaveVersion;
         if (QuestManager.Instance != null) record.questLeftTime = QuestManager.Instance.GetLeftTimeDict();
         if (TreasureManager.Instance != null) record.treasureLeftTime = TreasureManager.Instance.GetLeftTimeDict();
@@ -288,7 +288,7 @@ public class DataClass : Component
         if (CatnipTankManager.Instance != null) record._remainCatnipTankTime = CatnipTankManager.Instance.remainTime;
         autosaveTime = Time.realtimeSinceStartup;
         savedAtTipCount = record.tipCount;
-        QXFileManager.writeCacheFile(UserDataHolder.RecordName);
+        return QXFileManager.writeCacheFile(UserDataHolder.RecordName);
     }
 
     public bool IsAutoSaveTime()
