@@ -127,17 +127,16 @@ internal sealed class RoutineRunner
         all.RemoveAll(r => !r.IsRunning);
     }
 
+    /// <summary>Resumes the routines that waited for this frame's end; one that waits for it again resumes at the next frame's end.</summary>
     public void RunEndOfFrame()
     {
-        while (endOfFrame.Count > 0)
+        if (endOfFrame.Count == 0) return;
+        var batch = endOfFrame.ToArray();
+        endOfFrame.Clear();
+        foreach (var r in batch)
         {
-            var batch = endOfFrame.ToArray();
-            endOfFrame.Clear();
-            foreach (var r in batch)
-            {
-                r.atEndOfFrame = false;
-                if (r.IsRunning) Advance(r);
-            }
+            r.atEndOfFrame = false;
+            if (r.IsRunning) Advance(r);
         }
     }
 

@@ -388,6 +388,7 @@ public sealed class Runtime
 
     internal GameObject Instantiate(GameObject original, Transform? parent, System.Numerics.Vector3? pos, System.Numerics.Vector3? euler, bool worldPositionStays)
     {
+        if (!original.IsAlive) throw new ArgumentException($"'{original.name}' has been destroyed and cannot be copied", nameof(original));
         var copy = Cloner.CloneTree(original);
         copy.name = original.name + TemplateRegistry.CloneSuffix;
         if (parent != null)
