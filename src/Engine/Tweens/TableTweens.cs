@@ -107,7 +107,6 @@ public static class TableTweens
     private static Tween Finish(GameObject go, Tween tween, IDictionary<string, object?> args)
     {
         tween.SetTarget(go);
-        tween.targetAlive = () => go.IsAlive;
         tween.SetEase(Get(args, "easetype") switch
         {
             Ease e => e,
