@@ -20,24 +20,27 @@ public static class Wait
     }
 }
 
-/// <summary>Waits in scaled seconds: stands still while the time scale is 0.</summary>
-public sealed class WaitSeconds : YieldInstruction
+/// <summary>Waits a number of seconds on one of the runtime's clocks.</summary>
+public abstract class TimedWait : YieldInstruction
 {
     readonly float seconds;
     double until;
-    public WaitSeconds(float seconds) { this.seconds = seconds; }
-    internal override void Begin(Runtime rt) => until = rt.time.time + seconds;
-    internal override bool Ready(Runtime rt) => rt.time.time >= until;
+    protected TimedWait(float seconds) { this.seconds = seconds; }
+    internal abstract double Now(Runtime rt);
+    internal override void Begin(Runtime rt) => until = Now(rt) + seconds;
+    internal override bool Ready(Runtime rt) => Now(rt) >= until;
+}
+
+/// <summary>Waits in scaled seconds: stands still while the time scale is 0.</summary>
+public sealed class WaitSeconds(float seconds) : TimedWait(seconds)
+{
+    internal override double Now(Runtime rt) => rt.time.time;
 }
 
 /// <summary>Waits in real seconds, whatever the time scale.</summary>
-public sealed class WaitRealSeconds : YieldInstruction
+public sealed class WaitRealSeconds(float seconds) : TimedWait(seconds)
 {
-    readonly float seconds;
-    double until;
-    public WaitRealSeconds(float seconds) { this.seconds = seconds; }
-    internal override void Begin(Runtime rt) => until = rt.time.realtimeSinceStartup + seconds;
-    internal override bool Ready(Runtime rt) => rt.time.realtimeSinceStartup >= until;
+    internal override double Now(Runtime rt) => rt.time.realtimeSinceStartup;
 }
 
 public sealed class WaitUntil : YieldInstruction
