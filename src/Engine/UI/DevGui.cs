@@ -26,11 +26,14 @@ public static class DevGui
     {
         if (!enabled) return;
         var panels = Runtime.Current.FindAll<IDevGui>();
-        if (panels.Count == 0) { wasHeld = Input.pointerHeld; return; }
         ctx = context;
         if (Input.pointerHeld && !wasHeld) pressAt = Input.pointerPosition;
         try
         {
+            // the state graphs' line stands at the top whenever the overlay is on
+            string graphs = Graphs.GraphDirectory.OverlayLine();
+            context.list.BeginOwner(graphs);
+            Label(new Rect(8, 2, Viewport.DesignSize.X - 16, 26), graphs, 16);
             foreach (var p in panels)
                 if (p is Component { isActiveAndEnabled: true })
                 {
