@@ -8,9 +8,9 @@ public sealed class AudioSource : Component
 {
     private int _voice;
     private readonly List<int> _oneShots = [];
-    private float _volume = 1f;
-    private float _pitch = 1f;
-    private bool _loop;
+    [SerializeField] private float _volume = 1f;
+    [SerializeField] private float _pitch = 1f;
+    [SerializeField] private bool _loop;
     private bool _paused;
 
     public AudioClip? clip;
