@@ -107,4 +107,41 @@ public class ReentrancyTests : WorldTest
         Assert.False(sibling);
         Assert.Equal(0, Runtime.Current.RootCount);
     }
+
+    sealed class Loader : Component
+    {
+        protected internal override void OnUpdate()
+        {
+            if (Time.frameCount == 2) Scenes.Load(1);
+        }
+    }
+
+    sealed class Ticker : Component
+    {
+        public int ticks;
+        public IEnumerator Tick()
+        {
+            while (true) { ticks++; yield return null; }
+        }
+    }
+
+    [Fact]
+    public void A_scene_load_in_the_middle_of_the_update_pass_ends_the_old_scene_there()
+    {
+        Counter? fresh = null;
+        Scenes.Register(0, "Old", () => new GameObject("loader").AddComponent<Loader>());
+        Scenes.Register(1, "New", () => fresh = new GameObject("fresh").AddComponent<Counter>());
+        Scenes.Load(0);
+        var later = new GameObject("later").AddComponent<Counter>();
+        var ticker = new GameObject("ticker").AddComponent<Ticker>();
+        ticker.StartRoutine(ticker.Tick());
+        host.Step(2);
+        Assert.Equal(1, later.updates);
+        Assert.Equal(2, ticker.ticks);
+        Assert.False(later);
+        Assert.Equal(0, fresh!.updates);
+        host.Step();
+        Assert.Equal(1, fresh.updates);
+        Assert.Equal("fresh", Assert.Single(Runtime.Current.Roots).name);
+    }
 }
