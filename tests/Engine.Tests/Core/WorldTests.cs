@@ -244,4 +244,23 @@ public class CopyOfAnimatedStateTests : WorldTest
         var copy = EngineObject.Instantiate(go);
         Assert.Equal(expected, read(copy));
     }
+
+    sealed class Bookkeeper : Component
+    {
+        public HashSet<string> seen = new() { "start" };
+        public Queue<int> queue = new();
+    }
+
+    [Fact]
+    public void Runtime_collections_start_afresh_in_copies_and_stay_usable()
+    {
+        var go = new GameObject("k");
+        var k = go.AddComponent<Bookkeeper>();
+        k.seen.Add("later");
+        k.queue.Enqueue(3);
+        var copy = EngineObject.Instantiate(go).GetComponent<Bookkeeper>()!;
+        Assert.Equal(["start"], copy.seen);
+        Assert.Empty(copy.queue);
+        Assert.True(copy.seen.Add("more"));
+    }
 }
