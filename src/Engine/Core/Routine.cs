@@ -122,7 +122,7 @@ internal sealed class RoutineRunner
             }
             else if (r.waiting != null)
             {
-                if (!r.waiting.Ready(rt)) continue;
+                if (!IsReady(r)) continue;
                 r.waiting = null;
             }
             Advance(r);
@@ -147,6 +147,21 @@ internal sealed class RoutineRunner
     {
         all.Clear();
         endOfFrame.Clear();
+    }
+
+    /// <summary>Asks the routine's wait; a condition that throws ends its routine, never the frame.</summary>
+    bool IsReady(Routine r)
+    {
+        try
+        {
+            return r.waiting!.Ready(rt);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"wait of routine '{r.name ?? r.waiting!.GetType().Name}' of {r.owner.GetType().Name} on '{r.owner.gameObject.name}'");
+            r.Finish();
+            return false;
+        }
     }
 
     void Advance(Routine r)
