@@ -318,6 +318,9 @@ public sealed class Runtime
                 foreach (var o in all)
                     foreach (var c in o.components.ToArray())
                         if (c.live) Deactivate(c);
+                // what the deactivation hooks made under the dying tree goes with it
+                all.Clear();
+                Collect(go, all);
                 foreach (var o in all)
                 {
                     foreach (var c in o.components.ToArray()) DestroyComponent(c);

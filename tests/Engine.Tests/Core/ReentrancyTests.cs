@@ -144,4 +144,22 @@ public class ReentrancyTests : WorldTest
         Assert.Equal(1, fresh.updates);
         Assert.Equal("fresh", Assert.Single(Runtime.Current.Roots).name);
     }
+
+    sealed class LeavesSomethingBehind : Component
+    {
+        public Counter? left;
+        protected internal override void OnDeactivate() => left = new GameObject("left", gameObject).AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void What_a_deactivation_hook_makes_under_a_dying_object_dies_with_it()
+    {
+        var c = new GameObject("dying").AddComponent<LeavesSomethingBehind>();
+        host.Step();
+        EngineObject.Destroy(c.gameObject);
+        host.Step(3);
+        Assert.False(c.left);
+        Assert.Equal(0, c.left!.updates);
+        Assert.Equal(0, Runtime.Current.UpdateCount);
+    }
 }
