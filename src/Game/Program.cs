@@ -62,6 +62,7 @@ public static class Program
 
         Runtime.Reset();
         GameBoot.RegisterContent(options);
+        GameBoot.StartServices(options.Backend);
         try
         {
             if (options.Headless)
@@ -89,6 +90,7 @@ public static class Program
         }
         finally
         {
+            Cannonade.Game.Online.BackendService.StopCurrent();
             Log.CloseFile();
         }
         return 0;

@@ -58,7 +58,7 @@ public sealed class PreferenceStore
     {
         if (!values.TryGetValue(key, out var n) || n is not JsonValue v) return fallback;
         if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<double>(out var d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+        if (TryNumber(v, out var d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
         if (v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
         return fallback;
     }
@@ -66,9 +66,19 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float fallback = 0f)
     {
         if (!values.TryGetValue(key, out var n) || n is not JsonValue v) return fallback;
-        if (v.TryGetValue<double>(out var d) && double.IsFinite(d)) return (float)d;
+        if (TryNumber(v, out var d) && double.IsFinite(d)) return (float)d;
         if (v.TryGetValue<string>(out var s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
         return fallback;
+    }
+
+    // A value set in this session holds the CLR type it was set with; one read from the file holds a JSON number.
+    static bool TryNumber(JsonValue v, out double d)
+    {
+        if (v.TryGetValue(out d)) return true;
+        if (v.TryGetValue<float>(out var f)) { d = f; return true; }
+        if (v.TryGetValue<int>(out var i)) { d = i; return true; }
+        if (v.TryGetValue<long>(out var l)) { d = l; return true; }
+        return false;
     }
 
     public string GetString(string key, string fallback = "")

@@ -4,6 +4,8 @@ public class MainCamControl
     public static MainCamControl Instance;
 
     public bool cameraInOn;
+    // What the camera's horizontal moves displace; the field sounds measure distance from it.
+    public Cannonade.Engine.Transform moveAnimAnchor;
     public QXAction<bool> OnCamInOn;
 
     /// True while the field view is shown; every set raises OnCamInOn with the value.

@@ -9,5 +9,6 @@ public static class StartScene
     {
         var root = SampleScreen.Build();
         root.tag = "StartScene";
+        ServiceManagers.Build();
     }
 }

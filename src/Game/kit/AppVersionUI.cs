@@ -27,6 +27,7 @@ namespace QXPackage
 
         protected override void OnActivate()
         {
+            if (versionText == null) versionText = KitViews.Find<IKitRichTextScreen>(gameObject);
             if (KitViews.IsLive(versionText)) versionText.text = string.Format(CultureInfo.InvariantCulture, "VERSION {0}", AppVersion);
         }
     }

@@ -10,29 +10,43 @@ namespace QXPackage
     {
         private static readonly ConditionalWeakTable<Component, object> wrappers = new();
 
+        // The engine's sprite registry, for components that are given no atlas of their own.
+        public static readonly IKitSpriteAtlas SpriteRegistry = new SpriteRegistryAtlas();
+
         public T Find<T>(GameObject go) where T : class
         {
             Type t = typeof(T);
-            if (t == typeof(IKitImage)) return Wrap<Image, T>(go, c => new ImageView(c));
-            if (t == typeof(IKitSpriteRenderer)) return Wrap<SpriteRenderer, T>(go, c => new SpriteRendererView(c));
-            if (t == typeof(IKitTextLabel)) return Wrap<Label, T>(go, c => c is RichLabel ? null : new LabelView(c));
+            if (t == typeof(IKitImage)) return Wrap<Image, T>(go, _ => true, c => new ImageView(c));
+            if (t == typeof(IKitSpriteRenderer)) return Wrap<SpriteRenderer, T>(go, _ => true, c => new SpriteRendererView(c));
+            if (t == typeof(IKitTextLabel)) return Wrap<Label, T>(go, c => c is not RichLabel, c => new LabelView(c));
             if (t == typeof(IKitRichTextScreen) || t == typeof(IKitRichText) && go.GetComponent<RichLabel>() != null)
-                return Wrap<RichLabel, T>(go, c => new RichScreenView(c));
-            if (t == typeof(IKitWorldText)) return Wrap<WorldText, T>(go, c => c is WorldRichText ? null : new WorldTextView(c));
-            if (t == typeof(IKitRichTextWorld) || t == typeof(IKitRichText)) return Wrap<WorldRichText, T>(go, c => new RichWorldView(c));
-            if (t == typeof(IKitCanvas)) return Wrap<Canvas, T>(go, c => new CanvasView(c));
+                return Wrap<RichLabel, T>(go, _ => true, c => new RichScreenView(c));
+            if (t == typeof(IKitWorldText)) return Wrap<WorldText, T>(go, c => c is not WorldRichText, c => new WorldTextView(c));
+            if (t == typeof(IKitRichTextWorld) || t == typeof(IKitRichText)) return Wrap<WorldRichText, T>(go, _ => true, c => new RichWorldView(c));
+            if (t == typeof(IKitCanvas)) return Wrap<Canvas, T>(go, _ => true, c => new CanvasView(c));
             return null;
         }
 
-        private static T Wrap<C, T>(GameObject go, Func<C, object> make) where C : Component where T : class
+        // The rich variants derive from the plain ones, so a plain label is the first component of the
+        // plain type that is not rich, wherever it stands among the object's components.
+        private static T Wrap<C, T>(GameObject go, Func<C, bool> accept, Func<C, object> make) where C : Component where T : class
         {
-            C c = go.GetComponent<C>();
-            if (c == null) return null;
-            if (wrappers.TryGetValue(c, out object existing)) return existing as T;
-            object view = make(c);
-            if (view == null) return null;
-            wrappers.AddOrUpdate(c, view);
-            return view as T;
+            foreach (C c in go.GetComponents<C>())
+            {
+                if (!c.IsAlive || !accept(c)) continue;
+                if (!wrappers.TryGetValue(c, out object view))
+                {
+                    view = make(c);
+                    wrappers.AddOrUpdate(c, view);
+                }
+                return view as T;
+            }
+            return null;
+        }
+
+        private sealed class SpriteRegistryAtlas : IKitSpriteAtlas
+        {
+            public object GetSprite(string name) => string.IsNullOrEmpty(name) ? null : Sprites.Find(name);
         }
 
         private abstract class View<C> : IKitView where C : Component
@@ -61,7 +75,7 @@ namespace QXPackage
             public LabelView(Label c) : base(c) { }
             public Color color { get => c.color; set => c.color = value; }
             public string text { get => c.text; set => c.text = value; }
-            public object font { get => c.font; set => c.font = value as Font; }
+            public object font { get => c.usedFont; set => c.font = value as Font; }
             public int fontSize { get => c.fontSize; set => c.fontSize = value; }
             public float lineSpacing { get => c.lineSpacing; set => c.lineSpacing = value; }
             public bool resizeTextForBestFit => c.resizeTextForBestFit;
@@ -73,7 +87,7 @@ namespace QXPackage
             public RichScreenView(RichLabel c) : base(c) { }
             public Color color { get => c.color; set => c.color = value; }
             public string text { get => c.text; set => c.text = value; }
-            public object fontAsset { get => c.font; set => c.font = value as Font; }
+            public object fontAsset { get => c.usedFont; set => c.font = value as Font; }
             public object fontSharedMaterial { get; set; }
             public float fontSize { get => c.fontSize; set => c.fontSize = (int)MathF.Round(value); }
             public float lineSpacing { get => c.lineSpacing; set => c.lineSpacing = value; }
@@ -84,7 +98,7 @@ namespace QXPackage
             public WorldTextView(WorldText c) : base(c) { }
             public Color color { get => c.color; set => c.color = value; }
             public string text { get => c.text; set => c.text = value; }
-            public object font { get => c.font; set => c.font = value as Font; }
+            public object font { get => c.font ?? Font.Default; set => c.font = value as Font; }
             public int fontSize { get => c.fontSize; set => c.fontSize = value; }
             public float lineSpacing { get => c.lineSpacing; set => c.lineSpacing = value; }
             public object sharedMaterial { get; set; }
@@ -95,7 +109,7 @@ namespace QXPackage
             public RichWorldView(WorldRichText c) : base(c) { }
             public Color color { get => c.color; set => c.color = value; }
             public string text { get => c.text; set => c.text = value; }
-            public object fontAsset { get => c.font; set => c.font = value as Font; }
+            public object fontAsset { get => c.font ?? Font.Default; set => c.font = value as Font; }
             public object fontSharedMaterial { get; set; }
             public float fontSize { get => c.fontSize; set => c.fontSize = (int)MathF.Round(value); }
             public float lineSpacing { get => c.lineSpacing; set => c.lineSpacing = value; }

@@ -1,7 +1,8 @@
 namespace QXPackage
 {
     // Shows the atlas sprite named prefix + language (the bare prefix in the default language, or
-    // when the atlas lacks the language's sprite).
+    // when the atlas lacks the language's sprite). Without an image it drives its own object's, and
+    // without an atlas it takes the sprites from the engine's registry.
     public class LocalImage : LocalizeRefresh
     {
         public IKitImage _img;
@@ -14,8 +15,10 @@ namespace QXPackage
         {
             set
             {
-                if (!KitViews.IsLive(_img) || _atlas == null) return;
-                object sprite = _atlas.GetSprite(value) ?? _atlas.GetSprite(_spritePrefixName);
+                if (_img == null) _img = KitViews.Find<IKitImage>(gameObject);
+                if (!KitViews.IsLive(_img)) return;
+                IKitSpriteAtlas atlas = _atlas ?? EngineKitViews.SpriteRegistry;
+                object sprite = atlas.GetSprite(value) ?? atlas.GetSprite(_spritePrefixName);
                 if (sprite == null) return;
                 _img.sprite = sprite;
                 if (_setNativeSize) _img.SetNativeSize();

@@ -7,25 +7,12 @@ namespace QXPackage
     public class Singleton<T> : Component where T : Singleton<T>
     {
         protected static T _instance;
-        private static Runtime _world;
 
-        public static T Instance
-        {
-            get
-            {
-                if (!ReferenceEquals(_world, Runtime.Current) || !_instance)
-                {
-                    _world = Runtime.Current;
-                    _instance = Runtime.Current.FindAll<T>().FirstOrDefault(t => t.isActiveAndEnabled);
-                }
-                return _instance;
-            }
-        }
+        public static T Instance => _instance = SingletonSlot<T>.Resolve(_instance);
 
         protected override void OnCreate()
         {
-            _world = Runtime.Current;
-            _instance = (T)this;
+            _instance = SingletonSlot<T>.Claim((T)this);
         }
     }
 }

@@ -61,6 +61,24 @@ namespace QXPackage
             return collider.center * scale + t.position + Vector3.Transform(offset, t.rotation);
         }
 
+        // The world boxes of the active renderers under trans, grown from a point at trans's position;
+        // the result is placed relative to that position.
+        public static Rect UnionRendererBounds(Transform trans)
+        {
+            Vector3 p = trans.position;
+            float minX = p.X, minY = p.Y, maxX = p.X, maxY = p.Y;
+            foreach (Renderer renderer in trans.gameObject.GetComponentsInChildren<Renderer>())
+            {
+                if (!renderer.enabled) continue;
+                Rect b = renderer.bounds;
+                minX = MathF.Min(minX, b.xMin);
+                minY = MathF.Min(minY, b.yMin);
+                maxX = MathF.Max(maxX, b.xMax);
+                maxY = MathF.Max(maxY, b.yMax);
+            }
+            return new Rect(minX - p.X, minY - p.Y, maxX - minX, maxY - minY);
+        }
+
         public static int GetDayDifferent(DateTime fromDay, DateTime toDay)
         {
             return (int)(toDay.Date - fromDay.Date).TotalDays;

@@ -1,20 +1,176 @@
-/// The game-service front. Nobody is signed in until the game service is there, so sign-in
-/// answers false and progress reports are not sent.
-public class SocialManager
+using System.Globalization;
+using Cannonade.Backend.Client;
+using Cannonade.Backend.Client.Contracts;
+using Cannonade.Engine;
+using Cannonade.Game.Online;
+
+/// The game service: the player signs in to an account of our backend through the account picker
+/// shown in the game's window, and the saved games of the cloud save go through that sign-in.
+/// Without a reachable service every sign-in fails and nothing is reported.
+public class SocialManager : Component
 {
     public static SocialManager Instance;
 
-    public virtual bool IsAuthenticated() => false;
+    public bool loadedAchieve;
+    public bool ratePopAlready;
 
-    public virtual void SignToSocialAction(Action<bool> callback) => callback?.Invoke(IsAuthenticated());
+    AccountInfo account;
+    string serverAuthCode;
+    List<Action<bool>> waitingForSignIn;
+    SavedGameClient savedGame;
 
-    /// Not signed in: nothing happens and the callback is not called.
+    /// The backend this manager signs in to; the game's own unless a test gives another.
+    public BackendService service;
+
+    BackendService Service => service ?? BackendService.Current;
+
+    /// The saved games of the signed-in account.
+    public SavedGameClient SavedGame => savedGame ??= new SavedGameClient(this);
+
+    internal BackendClient Client => Service?.Client;
+
+    internal BackendService ServiceForCalls => Service;
+
+    protected override void OnCreate()
+    {
+        if ((Instance && !ReferenceEquals(Instance, this)) || !Runtime.Current.FindWithTag("StartScene"))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    public virtual bool IsAuthenticated() => account != null && Client?.IsSignedIn == true;
+
+    /// Signs in: at once when signed in already; otherwise the account picker opens and its answer
+    /// (a success also reloads the achievements) goes to the callback. Calls made while a sign-in
+    /// runs get the same answer.
+    public void Signin(Action<bool> callback)
+    {
+        if (IsAuthenticated())
+        {
+            callback?.Invoke(true);
+            return;
+        }
+        if (waitingForSignIn != null)
+        {
+            waitingForSignIn.Add(callback);
+            return;
+        }
+        var backend = Service;
+        if (backend == null)
+        {
+            Log.Warn("No game service to sign in to.");
+            callback?.Invoke(false);
+            return;
+        }
+        waitingForSignIn = new List<Action<bool>> { callback };
+        backend.Call((c, ct) => c.ListAccountsAsync(ct), ShowPicker, e => SignInFailed(e));
+    }
+
+    public void SignToSocial() => Signin(null);
+
+    public virtual void SignToSocialAction(Action<bool> callback) => Signin(callback);
+
+    public void SignOut()
+    {
+        if (!IsAuthenticated()) return;
+        account = null;
+        serverAuthCode = null;
+        loadedAchieve = false;
+        Service.Call(async (c, ct) => { await c.SignOutAsync(ct); return true; }, null, e => Log.Warn($"Signing out of the game service failed: {e.Message}"));
+    }
+
+    /// The one-time server auth code of the last sign-in; it works once, so it is handed out once.
+    public string GetServerAuthCode()
+    {
+        var code = serverAuthCode;
+        serverAuthCode = null;
+        return code ?? "";
+    }
+
+    /// A fresh one-time server auth code; null when signed out or the service refuses.
+    public void RequestServerAuthCode(Action<string> callback)
+    {
+        if (!IsAuthenticated())
+        {
+            callback?.Invoke(null);
+            return;
+        }
+        Service.Call((c, ct) => c.GetServerAuthCodeAsync(ct), r => callback?.Invoke(r.Code), _ => callback?.Invoke(null));
+    }
+
+    public string GetPlayerID() => IsAuthenticated() ? account.AccountId : "guest";
+
+    public string GetPlayerName() => IsAuthenticated()
+        ? account.Name
+        : "G_" + Clock.Current.DeviceNow.ToString("yy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
+
+    /// Not signed in, or an empty id: nothing happens and the callback is not called. Our service
+    /// keeps no achievements of its own, so a signed-in unlock is not sent either.
     public virtual void UnlockAchievement(string achievementId, Action<bool> callback) { }
 
     public virtual void IncrementAchievement(QXAchievementEntity entry, float progress, Action<bool> callback) { }
 
-    public virtual void LoadAchievements() { }
+    /// Once per sign-in; the service has no achievements to mirror into the game's.
+    public virtual void LoadAchievements()
+    {
+        if (!IsAuthenticated() || loadedAchieve || QXAchievementManager.Instance == null) return;
+        loadedAchieve = true;
+    }
 
-    /// Reports an achievement's progress in percent; signed out, the report fails at once.
+    /// Reports an achievement's progress in percent; the service keeps none, so the report fails at once.
     public virtual void ReportProgress(string achievementId, double percent, Action<bool> callback) => callback?.Invoke(false);
+
+    void ShowPicker(List<AccountInfo> accounts)
+    {
+        var choices = accounts.Select(a => new GameServicePanel.Choice(a.Name)).ToList();
+        choices.Add(new GameServicePanel.Choice(TextTable.Get("newAccount")));
+        GameServicePanel.Show(TextTable.Get("chooseAccount"), choices, allowDelete: false, (kind, index) =>
+        {
+            if (kind != GameServicePanel.AnswerKind.Chosen)
+            {
+                FinishSignIn(false);
+                return;
+            }
+            if (index < accounts.Count)
+            {
+                SignInTo(accounts[index].AccountId);
+                return;
+            }
+            var name = "Player " + (accounts.Count + 1).ToString(CultureInfo.InvariantCulture);
+            Service.Call((c, ct) => c.CreateAccountAsync(name, ct), made => SignInTo(made.AccountId), SignInFailed);
+        });
+    }
+
+    void SignInTo(string accountId)
+    {
+        Service.Call((c, ct) => c.SignInAsync(accountId, requestServerAuthCode: true, ct), signedIn =>
+        {
+            account = signedIn.Account;
+            serverAuthCode = signedIn.ServerAuthCode;
+            loadedAchieve = false;
+            LoadAchievements();
+            FinishSignIn(true);
+        }, SignInFailed);
+    }
+
+    void SignInFailed(BackendException e)
+    {
+        Log.Warn($"Signing in to the game service failed: {e.Message}");
+        FinishSignIn(false);
+    }
+
+    void FinishSignIn(bool success)
+    {
+        var callbacks = waitingForSignIn ?? new List<Action<bool>>();
+        waitingForSignIn = null;
+        foreach (var callback in callbacks) callback?.Invoke(success);
+    }
 }

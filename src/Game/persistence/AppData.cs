@@ -46,26 +46,10 @@ public class AppData
     }
 
     [JsonIgnore]
-    public QXDoubleCost ImmediatlySkipBossBattleCost
-    {
-        get
-        {
-            int c = Conquest;
-            long step = QXConst.skipBossStep1;
-            return new QXDoubleCost(QXCostType.cat, BattleBase(c) * ((c + 1L) / step * step - c + step));
-        }
-    }
+    public QXDoubleCost ImmediatlySkipBossBattleCost => SkipCost(QXConst.skipBossStep1);
 
     [JsonIgnore]
-    public QXDoubleCost ImmediatlySkipBossBattleCost2
-    {
-        get
-        {
-            int c = Conquest;
-            long step = QXConst.skipBossStep2;
-            return new QXDoubleCost(QXCostType.cat, BattleBase(c) * ((c + 1L) / step * step - c + step));
-        }
-    }
+    public QXDoubleCost ImmediatlySkipBossBattleCost2 => SkipCost(QXConst.skipBossStep2);
 
     public LocalData GetLocalData(string localCode)
     {
@@ -222,6 +206,13 @@ public class AppData
     {
         var table = ChopperAtkTable();
         return ((level % 10) * 0.2 + 1) * table[Math.Clamp(level / 10, 0, table.Length - 1)] * 3;
+    }
+
+    // The immediate-battle base times the stages skipped up to the next multiple of step.
+    private static QXDoubleCost SkipCost(long step)
+    {
+        int c = Conquest;
+        return new QXDoubleCost(QXCostType.cat, BattleBase(c) * ((c + 1L) / step * step - c + step));
     }
 
     // c * c in 64 bits: a 32-bit square overflows from 46,341 conquests.

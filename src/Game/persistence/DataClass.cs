@@ -82,6 +82,25 @@ public class DataClass : Component
             return;
         }
         instance = this;
+        LoadTables();
+    }
+
+    // The balance and mission tables come from assets/data/ once per run, under the start flag.
+    // Rejected balance data is logged with every fault and leaves the start-up chain undone.
+    static void LoadTables()
+    {
+        if (BalanceLoader.appData == null)
+        {
+            try
+            {
+                BalanceLoader.LoadAll(PersistenceLinks.isStart());
+            }
+            catch (BalanceDataException e)
+            {
+                Log.Error(e.Message);
+            }
+        }
+        if (QXAchievementOriginalData.list == null) AchievementLoader.LoadAll();
     }
 
     protected override void OnActivate()
@@ -135,7 +154,13 @@ public class DataClass : Component
 
     static UserData Live => Instance?.userData;
 
-    void OnUserDataReplaced(UserData next) => userData = next;
+    // A cloud load or a reset brings other research and treasure levels: the effect totals follow
+    // the new record at once instead of waiting for the next start-up chain.
+    void OnUserDataReplaced(UserData next)
+    {
+        userData = next;
+        if (isPrepared) BoostState.MakeAllState();
+    }
 
     void OnQuitRequested() => SaveOnLeave();
 
@@ -159,6 +184,11 @@ public class DataClass : Component
     public void DataInit()
     {
         appData ??= BalanceLoader.appData;
+        if (appData == null)
+        {
+            Log.Error("Start-up stopped: no balance data was loaded");
+            return;
+        }
         var record = userData;
 
         timeSpandRecentSave = OfflineEarnings.AbsenceSeconds(record.lastSaveTime, Clock.Current.SteadyNow, record.resTimeRecoverType);
@@ -244,11 +274,11 @@ public class DataClass : Component
         if (next != null) PvpTicketSupplyTimer.Instance?.StartTimerSeconds(next.Value);
     }
 
-    /// Saves now. A manager that is not there leaves its saved times as they were.
-    public void SaveUserData()
+    /// Saves now; false when nothing reached the disk. A manager that is not there leaves its saved times as they were.
+    public bool SaveUserData()
     {
         var record = userData;
-        if (record == null) return;
+        if (record == null) return false;
         record.version = SaveVersion;
         if (QuestManager.Instance != null) record.questLeftTime = QuestManager.Instance.GetLeftTimeDict();
         if (TreasureManager.Instance != null) record.treasureLeftTime = TreasureManager.Instance.GetLeftTimeDict();
@@ -258,7 +288,7 @@ public class DataClass : Component
         if (CatnipTankManager.Instance != null) record._remainCatnipTankTime = CatnipTankManager.Instance.remainTime;
         autosaveTime = Time.realtimeSinceStartup;
         savedAtTipCount = record.tipCount;
-        QXFileManager.writeCacheFile(UserDataHolder.RecordName);
+        return QXFileManager.writeCacheFile(UserDataHolder.RecordName);
     }
 
     public bool IsAutoSaveTime()

@@ -4,6 +4,21 @@
 // so an increase of 0.3 counts as 0.301.
 internal static class EffectCurve
 {
+    // Which income an effect kind raises: 1 cats, 2 coins, 0 anything else.
+    public static int IncomeGroup(QXEffectType kind)
+    {
+        switch (kind)
+        {
+            case QXEffectType.catSec:
+            case QXEffectType.catPer:
+                return 1;
+            case QXEffectType.coinPer:
+                return 2;
+            default:
+                return 0;
+        }
+    }
+
     public static double Ceiling(double x)
     {
         return Math.Ceiling(x * 1000) / 1000;

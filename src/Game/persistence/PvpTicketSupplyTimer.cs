@@ -1,13 +1,9 @@
 using Cannonade.Game.Persistence;
 
 /// The league-ticket supply timer: its 600-day period means the day pass does the refilling.
-public class PvpTicketSupplyTimer : SupplyTimer
+public class PvpTicketSupplyTimer : SupplyTimer<PvpTicketSupplyTimer>
 {
     public const int SupplySeconds = 51840000;
-
-    static PvpTicketSupplyTimer instance;
-
-    public static PvpTicketSupplyTimer Instance => instance ? instance : null;
 
     protected override int PeriodSeconds => SupplySeconds;
 
@@ -25,26 +21,5 @@ public class PvpTicketSupplyTimer : SupplyTimer
 
     protected override void Grant(UserData record) => record.GetPvpTicket();
 
-    protected override void OnCreate()
-    {
-        if (Instance != null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        UserDataLinks.StartPvpTicketTimer = minutes =>
-        {
-            if (Instance == null) return false;
-            Instance.StartTimer(minutes);
-            return true;
-        };
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    public static void ResetInstance() => instance = null;
+    protected override void LinkStart(Func<int, bool> start) => UserDataLinks.StartPvpTicketTimer = start;
 }

@@ -99,3 +99,38 @@ public abstract class SupplyTimer : Component
 
     public void InitTimer() => state = TimerState.Complete;
 }
+
+/// One supply timer per kind: the first copy becomes the kind's Instance and offers the record a
+/// way to start it; later copies remove themselves.
+public abstract class SupplyTimer<T> : SupplyTimer where T : SupplyTimer<T>
+{
+    static T instance;
+
+    public static T Instance => instance ? instance : null;
+
+    /// Hands the record the start operation of this kind's timer.
+    protected abstract void LinkStart(Func<int, bool> start);
+
+    protected override void OnCreate()
+    {
+        if (Instance != null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = (T)this;
+        LinkStart(minutes =>
+        {
+            if (Instance == null) return false;
+            Instance.StartTimer(minutes);
+            return true;
+        });
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public static void ResetInstance() => instance = null;
+}

@@ -1,13 +1,9 @@
 using Cannonade.Game.Persistence;
 
 /// The defense-ticket supply timer.
-public class TicketSupplyTimer : SupplyTimer
+public class TicketSupplyTimer : SupplyTimer<TicketSupplyTimer>
 {
     public const int SupplySeconds = 3600;
-
-    static TicketSupplyTimer instance;
-
-    public static TicketSupplyTimer Instance => instance ? instance : null;
 
     protected override int PeriodSeconds => SupplySeconds;
 
@@ -25,26 +21,5 @@ public class TicketSupplyTimer : SupplyTimer
 
     protected override void Grant(UserData record) => record.GetTicket();
 
-    protected override void OnCreate()
-    {
-        if (Instance != null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        UserDataLinks.StartTicketTimer = minutes =>
-        {
-            if (Instance == null) return false;
-            Instance.StartTimer(minutes);
-            return true;
-        };
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    public static void ResetInstance() => instance = null;
+    protected override void LinkStart(Func<int, bool> start) => UserDataLinks.StartTicketTimer = start;
 }

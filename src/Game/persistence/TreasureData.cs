@@ -53,16 +53,7 @@ public class TreasureData
 
     public int GetEffectType()
     {
-        switch (effectType)
-        {
-            case QXEffectType.catSec:
-            case QXEffectType.catPer:
-                return 1;
-            case QXEffectType.coinPer:
-                return 2;
-            default:
-                return 0;
-        }
+        return EffectCurve.IncomeGroup(effectType);
     }
 
     public double Ceiling(double x)

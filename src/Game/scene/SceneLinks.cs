@@ -1,9 +1,9 @@
 using Cannonade.Engine;
+using Cannonade.Engine.Audio;
 using Cannonade.Game.Persistence;
 
-// What the scene's graph actions reach in parts of the game that plug themselves in when they
-// start: the data singleton's save, the sound pops and the music. Until a part is there its
-// calls do nothing.
+// What the scene's graph actions reach in other parts of the game: the data singleton's save, the
+// sound pops and the music. Tests replace them with recorders.
 public static class SceneLinks
 {
     // The data singleton's record; the live record until the singleton plugs in its own.
@@ -28,12 +28,12 @@ public static class SceneLinks
     {
         userData = () => UserDataHolder.Current;
         saveUserData = () => { };
-        soundPopAtOrigin = (_, _) => { };
-        musicPlay = (_, _, _) => { };
-        musicMasterVolume = _ => { };
-        musicSetVolume = (_, _) => { };
-        musicVolumeSetting = () => 1f;
-        setMasterVolume = _ => { };
+        soundPopAtOrigin = QXUtility.soundPopAtOrigin;
+        musicPlay = MusicManager.play;
+        musicMasterVolume = volume => MusicManager.masterVolume = volume;
+        musicSetVolume = MusicManager.setVolume;
+        musicVolumeSetting = () => SettingData.Instance?.musicVolume ?? 1f;
+        setMasterVolume = volume => AudioSystem.masterVolume = volume;
     }
 
     // A manager counts as present when it is set and, for a scene component, not destroyed.

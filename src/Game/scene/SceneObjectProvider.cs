@@ -10,8 +10,6 @@ public class SceneObjectProvider : Component
     // Objects with this tag are left alone by every start-up, quit, kill and hide verb.
     public const string ExceptTag = "GOPExcept";
 
-    private static SceneObjectProvider instance;
-    private static Runtime instanceWorld;
 
     public List<GameObject> preparedObjects = new List<GameObject>();
     public List<Transform> grabAnchor = new List<Transform>();
@@ -23,22 +21,19 @@ public class SceneObjectProvider : Component
     // Names in the order they were first registered, for the all-objects verbs.
     private List<string> stockOrder;
 
-    public static SceneObjectProvider Instance =>
-        instance && ReferenceEquals(instanceWorld, Runtime.Current) ? instance : null;
+    public static SceneObjectProvider Instance => RegistrySlot<SceneObjectProvider>.Current;
 
     // Forgets the registry of a world that is gone (tests).
     public static void ResetInstance()
     {
-        instance = null;
-        instanceWorld = null;
+        RegistrySlot<SceneObjectProvider>.Reset();
     }
 
     protected override void OnCreate()
     {
         if (Instance == null)
         {
-            instance = this;
-            instanceWorld = Runtime.Current;
+            RegistrySlot<SceneObjectProvider>.Take(this);
         }
         else
         {

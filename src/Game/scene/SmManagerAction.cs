@@ -32,6 +32,14 @@ public abstract class SmManagerAction : StateAction
         parameters = new List<GraphAny>();
     }
 
+    // The call made on entering; with everyFrame the action stays unfinished and is called again each frame.
+    protected void EnterCall(bool everyFrame)
+    {
+        AllocateParameters();
+        DoMethodCall();
+        if (!everyFrame) Finish();
+    }
+
     protected void AllocateParameters()
     {
         parametersArray = new object[parameters?.Count ?? 0];

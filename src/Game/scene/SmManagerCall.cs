@@ -49,9 +49,7 @@ public abstract class SmEveryFrameCall : SmManagerCall
 
     public override void OnEnter()
     {
-        AllocateParameters();
-        DoMethodCall();
-        if (!everyFrame) Finish();
+        EnterCall(everyFrame);
     }
 
     public override void OnUpdate()

@@ -18,9 +18,7 @@ public abstract class SmManagerIntTest : SmManagerAction
 
     public override void OnEnter()
     {
-        AllocateParameters();
-        DoMethodCall();
-        if (!everyFrame) Finish();
+        EnterCall(everyFrame);
     }
 
     public override void OnUpdate()

@@ -3,20 +3,16 @@ using Cannonade.Engine;
 // The sprites code asks for by name: cost icons, rank icons, battle faces.
 public class SpriteProvider : Component
 {
-    private static SpriteProvider instance;
-    private static Runtime instanceWorld;
 
     public List<Sprite> preparedSprite = new List<Sprite>();
 
     private readonly Dictionary<string, Sprite> spriteStock = new Dictionary<string, Sprite>(StringComparer.Ordinal);
 
-    public static SpriteProvider Instance =>
-        instance && ReferenceEquals(instanceWorld, Runtime.Current) ? instance : null;
+    public static SpriteProvider Instance => RegistrySlot<SpriteProvider>.Current;
 
     public static void ResetInstance()
     {
-        instance = null;
-        instanceWorld = null;
+        RegistrySlot<SpriteProvider>.Reset();
     }
 
     protected override void OnCreate()
@@ -26,8 +22,7 @@ public class SpriteProvider : Component
             Destroy(gameObject);
             return;
         }
-        instance = this;
-        instanceWorld = Runtime.Current;
+        RegistrySlot<SpriteProvider>.Take(this);
         PreparedSpriteToStock();
     }
 

@@ -4,18 +4,14 @@ using Cannonade.Engine;
 // The scene's templates by name, and the operations that instantiate them under a parent.
 public class TemplateProvider : Component
 {
-    private static TemplateProvider instance;
-    private static Runtime instanceWorld;
 
     public List<GameObject> templateObject = new List<GameObject>();
 
-    public static TemplateProvider Instance =>
-        instance && ReferenceEquals(instanceWorld, Runtime.Current) ? instance : null;
+    public static TemplateProvider Instance => RegistrySlot<TemplateProvider>.Current;
 
     public static void ResetInstance()
     {
-        instance = null;
-        instanceWorld = null;
+        RegistrySlot<TemplateProvider>.Reset();
     }
 
     protected override void OnCreate()
@@ -25,8 +21,7 @@ public class TemplateProvider : Component
             Destroy(gameObject);
             return;
         }
-        instance = this;
-        instanceWorld = Runtime.Current;
+        RegistrySlot<TemplateProvider>.Take(this);
     }
 
     protected override void OnActivate()

@@ -83,6 +83,18 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Values_read_back_in_the_session_that_set_them()
+    {
+        var p = new PreferenceStore(FilePath);
+        p.SetFloat("effectVolume", 0.5f);
+        p.SetInt("fps", 60);
+        Assert.Equal(0.5f, p.GetFloat("effectVolume"));
+        Assert.Equal(60f, p.GetFloat("fps"));
+        Assert.Equal(0, p.GetInt("effectVolume"));
+        Assert.Equal(60, p.GetInt("fps"));
+    }
+
+    [Fact]
     public void A_damaged_file_is_set_aside_and_defaults_are_used()
     {
         Directory.CreateDirectory(dir);

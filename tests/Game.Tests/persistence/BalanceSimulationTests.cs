@@ -17,19 +17,24 @@ public class BalanceSimulationTests
         BalanceStatics.Fresh();
     }
 
+    private const int Day = 86400;
+    private const int MinGainPerWeek = 200;
+
     [Fact]
     public void ProgressionNeverStalls()
     {
         var app = BalanceLoader.LoadAll(true, ShippedData.Read);
         BalanceLoader.MakeAllLists();
         var sim = new BalanceSimulator(app);
-        var marks = new[] { 600, 1800, 3600, 7200, 14400, 86400, 3 * 86400, 7 * 86400, 14 * 86400, 30 * 86400 };
+        var marks = new[] { 600, 1800, 3600, 7200, 14400, Day, 3 * Day, 7 * Day, 14 * Day, 21 * Day, 28 * Day, 30 * Day };
+        var best = new Dictionary<int, int>();
         output.WriteLine("time | conquest | best | worlds | leaves | grade | cannons | damage");
         foreach (int mark in marks)
         {
             sim.Run(mark - sim.now);
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8} | {1,6} | {2,6} | {3,3} | {4:0.##E+0} | {5,2} | {6,2} | {7:0.##E+0}",
                 Span(mark), sim.Conquest, sim.bestConquest, sim.worldCount, sim.leaves, sim.TopGrade + 1, sim.Cannons, BoostState.dmg));
+            best[mark] = sim.bestConquest;
         }
         output.WriteLine($"first purchase {sim.firstPurchaseAt} s, 50 conquests {sim.reachedTransferAt} s, first transfer {sim.firstTransferAt} s, longest wait {sim.longestWaitForPurchase} s (ended at {sim.longestWaitEndedAt} s)");
         Assert.InRange(sim.firstPurchaseAt, 0, 180);
@@ -37,10 +42,19 @@ public class BalanceSimulationTests
         Assert.True(sim.worldCount > 0, "no world transfer in a month");
         Assert.InRange(sim.longestWaitForPurchase, 0, 2 * 3600);
         Assert.True(sim.bestConquest > 3000, $"conquest reached only {sim.bestConquest}");
+        // Past the fourth area the best conquest keeps climbing: every week of the month adds at
+        // least MinGainPerWeek (pro rata for the four days after day 3).
+        int[] weeks = { 3 * Day, 7 * Day, 14 * Day, 21 * Day, 28 * Day };
+        for (int i = 1; i < weeks.Length; i++)
+        {
+            int gain = best[weeks[i]] - best[weeks[i - 1]];
+            int needed = MinGainPerWeek * (weeks[i] - weeks[i - 1]) / (7 * Day);
+            Assert.True(gain >= needed, $"best conquest rose by {gain} between day {weeks[i - 1] / Day} and day {weeks[i] / Day}, less than {needed}");
+        }
     }
 
     private static string Span(int seconds)
     {
-        return seconds < 86400 ? (seconds / 60).ToString(CultureInfo.InvariantCulture) + " min" : (seconds / 86400).ToString(CultureInfo.InvariantCulture) + " d";
+        return seconds < Day ? (seconds / 60).ToString(CultureInfo.InvariantCulture) + " min" : (seconds / Day).ToString(CultureInfo.InvariantCulture) + " d";
     }
 }

@@ -1,16 +1,22 @@
 namespace Cannonade.Game.Tests.persistence;
 
-// Plays the shipped economy headless with a simple buying policy: income every second, a battle
+// Plays the shipped economy headless with a simple buying policy: income every tick, a battle
 // whenever the automatic countdown ends (or at once when the immediate price is small and the
 // line can win), the cheapest useful purchase of each currency, and a world transfer once
-// conquest has stalled past 50. Battles are a wave model of the real rules: both lines fire
-// every two seconds for the battle's turns, each shot landing on one cannon.
+// conquest has stalled past 50. Battles stand in for the battle code with a wave model of its
+// rules: both lines fire every two seconds for the battle's turns, each volley landing on the
+// front cannons in turn, with 70 % of the shots hitting.
+// Decisions are taken every 10 s during the first day and every 25 s (the shortest battle)
+// after it, when purchases are hours apart and a finer step would change nothing but the run time.
 public sealed class BalanceSimulator
 {
     public const int AutoBattleSeconds = 60;
     public const int StallSecondsBeforeTransfer = 1800;
     // Start display, the waves and the result take about this long; no battle starts sooner.
     public const int BattleSeconds = 25;
+    public const int FineTick = 10;
+    public const int CoarseTick = BattleSeconds;
+    public const int CoarseFrom = 86400;
     private const double HitShare = 0.7;
 
     private readonly AppData app;
@@ -58,28 +64,33 @@ public sealed class BalanceSimulator
 
     public int Cannons => cannons.Count;
 
+    // Runs until the clock reaches now + seconds, rounded up to the next decision tick.
     public void Run(int seconds)
     {
         int end = now + seconds;
-        for (; now < end; now++)
+        while (now < end)
         {
-            cats += catRate;
-            coins += coinRate;
-            if (now % 10 != 0 && now < nextBattle) continue;
-            if (now % 10 == 0)
+            int tick = now < CoarseFrom ? FineTick : CoarseTick;
+            cats += catRate * tick;
+            coins += coinRate * tick;
+            now += tick;
+            // A mouse walks by every 10 s.
+            leaves += app.GetLeafRewardMultiplier() * tick / FineTick;
+            Buy();
+            catRate = CatsPerSecond();
+            coinRate = CoinsPerSecond();
+            bool due = now >= nextBattle;
+            bool cheap = !due && now >= lastBattle + BattleSeconds && app.ImmediatlyBattleCost.Amount <= cats * 0.1;
+            if (due || cheap)
             {
-                leaves += app.GetLeafRewardMultiplier();
-                Buy();
-                catRate = CatsPerSecond();
-                coinRate = CoinsPerSecond();
-            }
-            bool cheap = now % 10 == 0 && app.ImmediatlyBattleCost.Amount <= cats * 0.1;
-            if (now >= nextBattle || (cheap && now >= lastBattle + BattleSeconds && CanWin()))
-            {
-                if (now < nextBattle) cats -= app.ImmediatlyBattleCost.Amount;
-                Battle();
-                lastBattle = now;
-                nextBattle = now + AutoBattleSeconds;
+                bool win = Fight(conquest, out int enemies);
+                if (due || win)
+                {
+                    if (!due) cats -= app.ImmediatlyBattleCost.Amount;
+                    Battle(win, enemies);
+                    lastBattle = now;
+                    nextBattle = now + AutoBattleSeconds;
+                }
             }
             if (conquest >= QXConst.dTransAvailableCount && now - lastProgress > StallSecondsBeforeTransfer) Transfer();
         }
@@ -120,14 +131,18 @@ public sealed class BalanceSimulator
         lastPurchase = now;
     }
 
+    // Each wallet buys until its cheapest choice is out of reach; what one buys pays out only
+    // from the next tick on, so the wallets do not wait on each other.
     private void Buy()
     {
-        for (int guard = 0; guard < 200; guard++)
-        {
-            bool any = BuyCoins() | BuyCats() | BuyLeaves();
-            if (!any) return;
-            Bought();
-        }
+        BuyWhile(BuyCoins);
+        BuyWhile(BuyCats);
+        BuyWhile(BuyLeaves);
+    }
+
+    private void BuyWhile(Func<bool> buyOne)
+    {
+        for (int guard = 0; guard < 200 && buyOne(); guard++) Bought();
     }
 
     // Coins: the cheaper of the next cannon step and the next cat research level.
@@ -152,8 +167,9 @@ public sealed class BalanceSimulator
                 else options.Add((next.DevCost().Amount, () => maxGrade = g + 1));
             }
         }
-        foreach (var row in DevData.list.Where(r => r.effectType == QXEffectType.catSec && r.cost.type == QXCostType.coin))
+        foreach (var row in DevData.list)
         {
+            if (row.effectType != QXEffectType.catSec || row.cost.type != QXCostType.coin || !Unlocked(row)) continue;
             int lv = dev.GetValueOrDefault(row.id);
             if (lv < row.maxLevel) options.Add((row.GetCost(lv), () => dev[row.id] = lv + 1));
         }
@@ -189,8 +205,9 @@ public sealed class BalanceSimulator
     private bool BuyLeaves()
     {
         var options = new List<(double price, Action buy)>();
-        foreach (var row in DevData.list.Where(r => r.cost.type == QXCostType.leaf))
+        foreach (var row in DevData.list)
         {
+            if (row.cost.type != QXCostType.leaf || !Unlocked(row)) continue;
             int lv = dev.GetValueOrDefault(row.id);
             if (lv >= row.maxLevel) continue;
             options.Add((row.GetCost(lv), () =>
@@ -202,6 +219,9 @@ public sealed class BalanceSimulator
         return Pay(ref leaves, options);
     }
 
+    // Research locked to a conquest count opens while the current conquest has reached it.
+    private bool Unlocked(DevData row) => row.limitByConquestNum <= 0 || conquest >= row.limitByConquestNum;
+
     private static bool Pay(ref double wallet, List<(double price, Action buy)> options)
     {
         if (options.Count == 0) return false;
@@ -212,11 +232,8 @@ public sealed class BalanceSimulator
         return true;
     }
 
-    private bool CanWin() => Fight(conquest, out _);
-
-    private void Battle()
+    private void Battle(bool win, int enemies)
     {
-        bool win = Fight(conquest, out int enemies);
         if (!win)
         {
             losses++;

@@ -63,6 +63,10 @@ public class DataClassTests : DataWorld
         Define<QXAchievementOriginalData>("achvLocal-02", 10);
         Seed(Record(r => r.lastSaveTime = clock.SteadyNow.AddHours(-1).ToOADate()));
         var data = StartData();
+        // The shipped tables are loaded; only the sorted lists tell which steps have run.
+        QuestData.list = null;
+        DevData.list = null;
+        TreasureData.list = null;
 
         data.DataInit();
 
@@ -325,5 +329,64 @@ public class DataClassTests : DataWorld
 
         Assert.Null(DataClass.Instance);
         Assert.Null(QXAchievementManager.Instance);
+    }
+
+    [Fact]
+    public void Under_the_start_flag_the_data_singleton_loads_the_shipped_tables_and_missions()
+    {
+        Seed(Record());
+        var data = StartData();
+
+        Assert.NotNull(CannonData.dict?.GetValueOrDefault("cannon001"));
+        Assert.NotNull(QXAchievementOriginalData.dict?.GetValueOrDefault("achvLocal-01"));
+        data.DataInit();
+        Assert.Same(BalanceLoader.appData, data.appData);
+        Assert.Equal(CannonData.dict.Count, CannonData.list.Count);
+    }
+
+    [Fact]
+    public void Rejected_balance_data_is_logged_and_leaves_the_start_up_undone()
+    {
+        var lines = new List<string>();
+        Action<LogLevel, string> sink = (level, text) => { if (level == LogLevel.Error) lines.Add(text); };
+        var root = Assets.Root;
+        var empty = Directory.CreateTempSubdirectory("assets").FullName;
+        Log.AddSink(sink);
+        try
+        {
+            Assets.Root = empty;
+            Seed(Record());
+            var data = StartData();
+            data.DataInit();
+
+            Assert.Null(BalanceLoader.appData);
+            Assert.Contains(lines, l => l.Contains(BalanceLoader.CannonFile + ": file missing", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("no balance data", StringComparison.Ordinal));
+            // Nothing was prepared, so leaving the app writes nothing over the save.
+            var before = File.ReadAllBytes(folder.Main);
+            data.SaveOnLeave();
+            Assert.Equal(before, File.ReadAllBytes(folder.Main));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            Assets.Root = root;
+            Directory.Delete(empty, true);
+        }
+    }
+
+    [Fact]
+    public void A_replaced_record_brings_its_own_effect_totals()
+    {
+        Seed(Record());
+        var data = StartData();
+        data.DataInit();
+        Assert.Equal(1, BoostState.dmg);
+
+        var next = Record(r => r.devLevel = new Dictionary<string, int> { ["dev004"] = 3 });
+        UserDataHolder.Replace(next);
+
+        Assert.Same(next, data.userData);
+        Assert.Equal(1 + DevData.dict["dev004"].GetLevelToAmount(3) / 100, BoostState.dmg, 6);
     }
 }

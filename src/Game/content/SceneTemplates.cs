@@ -1,0 +1,140 @@
+using System.Numerics;
+using Cannonade.Engine;
+using Cannonade.Engine.Audio;
+
+namespace Cannonade.Game.Content;
+
+/// <summary>
+/// The sound object, busy cover, toast and bubble templates, and the objects a scene places to
+/// play sounds and show messages: the sound table, the toaster and the bubble maker.
+/// </summary>
+public static class SceneTemplates
+{
+    public const string ToastText = "toastText";
+    public const string ToastImage = "toastImage";
+    public const string BubbleOk = "msgOk";
+    public const string BubbleNo = "msgNo";
+
+    static readonly Color Ink = Color.Hex("#5B3A29");
+
+    public static void Register()
+    {
+        Templates.Register(QXUtility.AudioPrefabName, AudioPrefab);
+        Templates.Register(CoverForDelay.TemplateName, Cover);
+        Templates.Register(ToastText, () => Toast(false));
+        Templates.Register(ToastImage, () => Toast(true));
+        Templates.Register(BubbleOk, () => Bubble(BubbleOk, Color.Hex("#52C356")));
+        Templates.Register(BubbleNo, () => Bubble(BubbleNo, Color.Hex("#E0544E")));
+    }
+
+    /// <summary>The sound table with the shipped rows, kept across scene loads.</summary>
+    public static AudioProvider SoundTable(GameObject parent = null)
+    {
+        var go = new GameObject("AudioProvider", parent);
+        return go.AddComponent<AudioProvider>(p => p.LoadTable(global::SoundTable.Load()));
+    }
+
+    /// <summary>The toaster near the top of the screen, under the interface root.</summary>
+    public static ToasterMessage Toaster(GameObject uiRoot)
+    {
+        var root = Ui("ToasterMessage", uiRoot);
+        root.rectTransform.anchorMin = root.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+        root.rectTransform.anchoredPosition = new Vector2(0, -180);
+        root.rectTransform.sizeDelta = new Vector2(600, 110);
+        var store = Ui("store", root);
+        store.SetActive(false);
+        var display = Ui("display", root);
+        display.rectTransform.Stretch();
+        return root.AddComponent<ToasterMessage>(t =>
+        {
+            t.storeAnchor = store.transform;
+            t.displayAnchor = display.transform;
+            t.simpleMsgObj = Templates.Get(ToastText);
+            t.imgMsgObj = Templates.Get(ToastImage);
+        });
+    }
+
+    /// <summary>The bubble maker; it hides itself and keeps working.</summary>
+    public static UIMsg BubbleMaker(GameObject parent)
+    {
+        var go = new GameObject("UIMsg", parent);
+        return go.AddComponent<UIMsg>(m =>
+        {
+            m.okMsgPrefab = Templates.Get(BubbleOk);
+            m.noMsgPrefab = Templates.Get(BubbleNo);
+        });
+    }
+
+    static GameObject AudioPrefab()
+    {
+        var go = new GameObject(QXUtility.AudioPrefabName);
+        go.AddComponent<AudioSource>(s => s.playOnAwake = false);
+        go.AddComponent<QXAudioControlPoolSpawner>();
+        return go;
+    }
+
+    static GameObject Cover()
+    {
+        var root = Ui(CoverForDelay.TemplateName, null);
+        root.rectTransform.Stretch();
+        // Blocks every press under it while the request is out.
+        root.AddComponent<Image>(i => { i.color = Color.black.WithAlpha(0.6f); i.raycastTarget = true; });
+        var box = Ui("box", root);
+        box.rectTransform.sizeDelta = new Vector2(420, 140);
+        box.AddComponent<Image>(i => { i.sprite = Sprites.Get("panel"); i.type = ImageType.Sliced; i.color = Color.Hex("#FFF4E0"); i.raycastTarget = false; });
+        var text = Label(box, "msg", 40, Ink);
+        root.AddComponent<CoverForDelay>(c => c.msgText = text);
+        return root;
+    }
+
+    static GameObject Toast(bool withImage)
+    {
+        var root = Ui(withImage ? ToastImage : ToastText, null);
+        root.rectTransform.sizeDelta = new Vector2(600, 100);
+        root.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#2B2B3A").WithAlpha(0.9f); i.raycastTarget = false; });
+        var text = Label(root, "msg", 34, Color.white);
+        if (!withImage)
+        {
+            root.AddComponent<MsgSimpleText>(m => m.msgText = text);
+            return root;
+        }
+        text.rectTransform.sizeDelta = new Vector2(-120, 0);
+        text.rectTransform.anchoredPosition = new Vector2(55, 0);
+        var icon = Ui("img", root);
+        icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0, 0.5f);
+        icon.rectTransform.anchoredPosition = new Vector2(60, 0);
+        icon.rectTransform.sizeDelta = new Vector2(80, 80);
+        var image = icon.AddComponent<Image>(i => { i.preserveAspect = true; i.raycastTarget = false; });
+        root.AddComponent<ImgMsgText>(m => { m.img = image; m.msgText = text; });
+        return root;
+    }
+
+    static GameObject Bubble(string name, Color colour)
+    {
+        var root = Ui(name, null);
+        root.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        root.rectTransform.sizeDelta = new Vector2(300, 72);
+        root.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = colour; i.raycastTarget = false; });
+        var text = Label(root, "msg", 28, Color.white);
+        root.AddComponent<UIMsgSlot>(s => s.msgText = text);
+        root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 1.2f; d.poolName = UIMsg.BubblePool; d.isRealTime = true; });
+        return root;
+    }
+
+    static GameObject Ui(string name, GameObject parent) => new(name, parent, ui: true);
+
+    static RichLabel Label(GameObject parent, string name, int size, Color colour)
+    {
+        var go = Ui(name, parent);
+        go.rectTransform.Stretch();
+        return go.AddComponent<RichLabel>(l =>
+        {
+            l.fontSize = size;
+            l.color = colour;
+            l.alignment = TextAnchor.MiddleCenter;
+            l.resizeTextForBestFit = true;
+            l.resizeTextMinSize = 16;
+            l.resizeTextMaxSize = size;
+        });
+    }
+}

@@ -1,0 +1,16 @@
+using Cannonade.Engine;
+
+namespace Cannonade.Game.Content;
+
+/// The start scene's service managers (game service, cloud save); they live through scene loads.
+public static class ServiceManagers
+{
+    public static GameObject Build()
+    {
+        var go = new GameObject("ServiceManagers");
+        go.AddComponent<QXPersist>();
+        go.AddComponent<SocialManager>();
+        go.AddComponent<SaveGameManager>();
+        return go;
+    }
+}

@@ -1,0 +1,6 @@
+public enum MusicPlayerStatus
+{
+    Playing = 0,
+    FadingOut = 1,
+    FadingIn = 2,
+}

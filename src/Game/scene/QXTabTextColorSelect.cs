@@ -1,0 +1,6 @@
+using Cannonade.Engine;
+
+// A tab of coloured labels.
+public class QXTabTextColorSelect : ColorTabSelect<Label>
+{
+}
