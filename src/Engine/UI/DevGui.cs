@@ -33,7 +33,8 @@ public static class DevGui
             // the state graphs' line stands at the top whenever the overlay is on
             string graphs = Graphs.GraphDirectory.OverlayLine();
             context.list.BeginOwner(graphs);
-            Label(new Rect(8, 2, Viewport.DesignSize.X - 16, 26), graphs, 16);
+            Box(new Rect(4, 2, Viewport.DesignSize.X - 8, 30));
+            Label(new Rect(14, 2, Viewport.DesignSize.X - 28, 30), graphs, 18);
             foreach (var p in panels)
                 if (p is Component { isActiveAndEnabled: true })
                 {
