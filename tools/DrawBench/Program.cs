@@ -53,7 +53,9 @@ double engine = Measure(() => Runtime.Current.Frame(1 / 30f, 0));
 var plan = ui.LastFrame;
 int quads = plan.ScreenList.QuadCount;
 
-// the same quads, positioned the same way, by plain calls in one loop
+// the same number of quads by plain calls in one loop: the sprites, then as many panel pieces as the engine drew
+// (it leaves out nine-slice pieces that shrink to nothing)
+int pieces = quads - Sprites;
 var tex = Raylib.LoadTexture(WriteAtlas(coin.texture));
 var positions = Enumerable.Range(0, Sprites).Select(_ => new Vector2(rand.NextSingle() * 540, rand.NextSingle() * 960)).ToArray();
 double plain = Measure(() =>
@@ -62,13 +64,13 @@ double plain = Measure(() =>
     for (int i = 0; i < Sprites; i++)
         Raylib.DrawTexturePro(tex, src, new Rectangle(positions[i].X, positions[i].Y, 28, 28), Vector2.Zero, 0, Raylib_cs.Color.White);
     var psrc = new Rectangle(panel.rect.x, panel.rect.y, panel.rect.width, panel.rect.height);
-    for (int i = 0; i < Elements * 9; i++)
+    for (int i = 0; i < pieces; i++)
         Raylib.DrawTexturePro(tex, psrc, new Rectangle(i % 90 * 6, i / 90 * 30, 16, 10), Vector2.Zero, 0, Raylib_cs.Color.White);
 });
 Raylib.CloseWindow();
 
 Console.WriteLine($"engine: {engine:0.000} ms/frame ({quads} quads: {Sprites} sprites, {Elements} sliced images)");
-Console.WriteLine($"plain raylib: {plain:0.000} ms/frame ({Sprites + Elements * 9} quads)");
+Console.WriteLine($"plain raylib: {plain:0.000} ms/frame ({Sprites + pieces} quads)");
 Console.WriteLine($"ratio engine/plain: {engine / plain:0.00} (budget 1.5; frame budget 33 ms)");
 return 0;
 

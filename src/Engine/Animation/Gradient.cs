@@ -53,35 +53,25 @@ public sealed class Gradient
         return new Color(c.r, c.g, c.b, EvaluateAlpha(time));
     }
 
-    private Color EvaluateColor(float t)
-    {
-        var keys = _colorKeys;
-        if (keys.Length == 0) return Color.white;
-        if (t <= keys[0].time) return keys[0].color;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (t > keys[i].time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            var gap = b.time - a.time;
-            return gap <= 0f ? b.color : Color.LerpUnclamped(a.color, b.color, (t - a.time) / gap);
-        }
-        return keys[^1].color;
-    }
+    private Color EvaluateColor(float t) =>
+        Sample(_colorKeys, t, k => k.time, k => k.color, Color.LerpUnclamped, Color.white);
 
-    private float EvaluateAlpha(float t)
+    private float EvaluateAlpha(float t) =>
+        Sample(_alphaKeys, t, k => k.time, k => k.alpha, (a, b, f) => a + (b - a) * f, 1f);
+
+    /// <summary>Linear blend between the two keys around <paramref name="t"/>; the end keys hold outside them.</summary>
+    private static T Sample<TKey, T>(TKey[] keys, float t, Func<TKey, float> timeOf, Func<TKey, T> valueOf, Func<T, T, float, T> lerp, T empty)
     {
-        var keys = _alphaKeys;
-        if (keys.Length == 0) return 1f;
-        if (t <= keys[0].time) return keys[0].alpha;
+        if (keys.Length == 0) return empty;
+        if (t <= timeOf(keys[0])) return valueOf(keys[0]);
         for (var i = 1; i < keys.Length; i++)
         {
-            if (t > keys[i].time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            var gap = b.time - a.time;
-            return gap <= 0f ? b.alpha : a.alpha + (b.alpha - a.alpha) * (t - a.time) / gap;
+            var bt = timeOf(keys[i]);
+            if (t > bt) continue;
+            var at = timeOf(keys[i - 1]);
+            var gap = bt - at;
+            return gap <= 0f ? valueOf(keys[i]) : lerp(valueOf(keys[i - 1]), valueOf(keys[i]), (t - at) / gap);
         }
-        return keys[^1].alpha;
+        return valueOf(keys[^1]);
     }
 }

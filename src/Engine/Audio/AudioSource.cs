@@ -8,9 +8,9 @@ public sealed class AudioSource : Component
 {
     private int _voice;
     private readonly List<int> _oneShots = [];
-    private float _volume = 1f;
-    private float _pitch = 1f;
-    private bool _loop;
+    [SerializeField] private float _volume = 1f;
+    [SerializeField] private float _pitch = 1f;
+    [SerializeField] private bool _loop;
     private bool _paused;
 
     public AudioClip? clip;
@@ -73,9 +73,9 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Another voice of <paramref name="oneShot"/> on top of whatever plays, at the source's volume times the scale.</summary>
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (!isActiveAndEnabled) return;
+        if (oneShot is null || !isActiveAndEnabled) return;
         AudioSystem.EnsureDriven();
         _oneShots.RemoveAll(v => !AudioSystem.device.IsPlaying(v));
         _oneShots.Add(AudioSystem.device.Play(oneShot, Loudness * Math.Clamp(volumeScale, 0f, 1f), _pitch, false));

@@ -22,7 +22,7 @@ public static class App
     {
         if (focused == HasFocus) return;
         HasFocus = focused;
-        FocusChanged?.Invoke(focused);
+        if (FocusChanged is { } handlers) Notify(handlers, h => ((Action<bool>)h)(focused), "focus handler");
     }
 
     /// <summary>Asks the loop to stop; the quit notice runs once.</summary>
@@ -31,8 +31,17 @@ public static class App
         if (IsQuitting) return;
         IsQuitting = true;
         QuitAsked = true;
-        try { QuitRequested?.Invoke(); }
-        catch (Exception e) { Log.Exception(e, "quit handler"); }
+        if (QuitRequested is { } handlers) Notify(handlers, h => ((Action)h)(), "quit handler");
+    }
+
+    /// <summary>Calls every handler; one that fails is logged and the others still run (the save on quit among them).</summary>
+    static void Notify(Delegate handlers, Action<Delegate> call, string what)
+    {
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { call(h); }
+            catch (Exception e) { Log.Exception(e, what); }
+        }
     }
 
     /// <summary>Opens an http or https address; anything else is refused.</summary>

@@ -11,8 +11,9 @@ namespace Cannonade.Engine;
 /// Deep copies of object trees, as a scene editor's copy would make them: each component is constructed afresh
 /// (so its initialisers run) and then given the saved state of the original: public fields and fields marked
 /// [SerializeField] whose types can be saved (numbers, text, enums, vectors, colours, engine objects, arrays and
-/// lists of those, and [Serializable] types). References into the copied tree point at the copy's counterparts.
-/// Delegates, dictionaries and other runtime state are not copied.
+/// lists of those, and [Serializable] types of the game and engine). References into the copied tree point at the copy's
+/// counterparts. Delegates, dictionaries, sets, queues and other runtime state are not copied: the copy keeps what its
+/// initialisers made.
 /// </summary>
 internal static class Cloner
 {
@@ -78,7 +79,9 @@ internal static class Cloner
         if (t.IsArray) return t.GetArrayRank() == 1 && IsSavable(t.GetElementType()!);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return IsSavable(t.GetGenericArguments()[0]);
         if (Nullable.GetUnderlyingType(t) is { } u) return IsSavable(u);
-        return (t.Attributes & TypeAttributes.Serializable) != 0 && !typeof(IDictionary).IsAssignableFrom(t);
+        // the framework's other collections (sets, queues, dictionaries) keep private tables a field copy would break
+        if (t.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal))) return false;
+        return (t.Attributes & TypeAttributes.Serializable) != 0;
     }
 
     static void CopyFields(object src, object dst, Dictionary<object, object> map)

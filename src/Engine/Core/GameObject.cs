@@ -40,7 +40,7 @@ public sealed class GameObject : EngineObject
         {
             if (!IsAlive || !inWorld) return false;
             for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject.activeFlag) return false;
+                if (!t.gameObject.activeFlag || !t.gameObject.IsAlive) return false;
             return true;
         }
     }
@@ -82,6 +82,8 @@ public sealed class GameObject : EngineObject
     internal void Attach(Component c)
     {
         c.gameObject = this;
+        // a component added to a destroyed object is as gone as the object
+        if (!IsAlive) c.IsAlive = false;
         components.Add(c);
         Runtime.Current.OnComponentAdded(c);
     }

@@ -52,12 +52,12 @@ internal sealed class HookList
     {
         iterating++;
         int n = count;
-        var arr = items;
         try
         {
+            // read the live array: a hook that grows the list replaces it, and removals land in the new one
             for (int i = 0; i < n; i++)
             {
-                var c = arr[i];
+                var c = items[i];
                 if (c == null) continue;
                 try
                 {

@@ -20,24 +20,27 @@ public static class Wait
     }
 }
 
-/// <summary>Waits in scaled seconds: stands still while the time scale is 0.</summary>
-public sealed class WaitSeconds : YieldInstruction
+/// <summary>Waits a number of seconds on one of the runtime's clocks.</summary>
+public abstract class TimedWait : YieldInstruction
 {
     readonly float seconds;
     double until;
-    public WaitSeconds(float seconds) { this.seconds = seconds; }
-    internal override void Begin(Runtime rt) => until = rt.time.time + seconds;
-    internal override bool Ready(Runtime rt) => rt.time.time >= until;
+    protected TimedWait(float seconds) { this.seconds = seconds; }
+    internal abstract double Now(Runtime rt);
+    internal override void Begin(Runtime rt) => until = Now(rt) + seconds;
+    internal override bool Ready(Runtime rt) => Now(rt) >= until;
+}
+
+/// <summary>Waits in scaled seconds: stands still while the time scale is 0.</summary>
+public sealed class WaitSeconds(float seconds) : TimedWait(seconds)
+{
+    internal override double Now(Runtime rt) => rt.time.time;
 }
 
 /// <summary>Waits in real seconds, whatever the time scale.</summary>
-public sealed class WaitRealSeconds : YieldInstruction
+public sealed class WaitRealSeconds(float seconds) : TimedWait(seconds)
 {
-    readonly float seconds;
-    double until;
-    public WaitRealSeconds(float seconds) { this.seconds = seconds; }
-    internal override void Begin(Runtime rt) => until = rt.time.realtimeSinceStartup + seconds;
-    internal override bool Ready(Runtime rt) => rt.time.realtimeSinceStartup >= until;
+    internal override double Now(Runtime rt) => rt.time.realtimeSinceStartup;
 }
 
 public sealed class WaitUntil : YieldInstruction
@@ -119,7 +122,7 @@ internal sealed class RoutineRunner
             }
             else if (r.waiting != null)
             {
-                if (!r.waiting.Ready(rt)) continue;
+                if (!IsReady(r)) continue;
                 r.waiting = null;
             }
             Advance(r);
@@ -127,17 +130,16 @@ internal sealed class RoutineRunner
         all.RemoveAll(r => !r.IsRunning);
     }
 
+    /// <summary>Resumes the routines that waited for this frame's end; one that waits for it again resumes at the next frame's end.</summary>
     public void RunEndOfFrame()
     {
-        while (endOfFrame.Count > 0)
+        if (endOfFrame.Count == 0) return;
+        var batch = endOfFrame.ToArray();
+        endOfFrame.Clear();
+        foreach (var r in batch)
         {
-            var batch = endOfFrame.ToArray();
-            endOfFrame.Clear();
-            foreach (var r in batch)
-            {
-                r.atEndOfFrame = false;
-                if (r.IsRunning) Advance(r);
-            }
+            r.atEndOfFrame = false;
+            if (r.IsRunning) Advance(r);
         }
     }
 
@@ -145,6 +147,21 @@ internal sealed class RoutineRunner
     {
         all.Clear();
         endOfFrame.Clear();
+    }
+
+    /// <summary>Asks the routine's wait; a condition that throws ends its routine, never the frame.</summary>
+    bool IsReady(Routine r)
+    {
+        try
+        {
+            return r.waiting!.Ready(rt);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"wait of routine '{r.name ?? r.waiting!.GetType().Name}' of {r.owner.GetType().Name} on '{r.owner.gameObject.name}'");
+            r.Finish();
+            return false;
+        }
     }
 
     void Advance(Routine r)

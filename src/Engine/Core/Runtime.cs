@@ -318,6 +318,9 @@ public sealed class Runtime
                 foreach (var o in all)
                     foreach (var c in o.components.ToArray())
                         if (c.live) Deactivate(c);
+                // what the deactivation hooks made under the dying tree goes with it
+                all.Clear();
+                Collect(go, all);
                 foreach (var o in all)
                 {
                     foreach (var c in o.components.ToArray()) DestroyComponent(c);
@@ -388,6 +391,7 @@ public sealed class Runtime
 
     internal GameObject Instantiate(GameObject original, Transform? parent, System.Numerics.Vector3? pos, System.Numerics.Vector3? euler, bool worldPositionStays)
     {
+        if (!original.IsAlive) throw new ArgumentException($"'{original.name}' has been destroyed and cannot be copied", nameof(original));
         var copy = Cloner.CloneTree(original);
         copy.name = original.name + TemplateRegistry.CloneSuffix;
         if (parent != null)

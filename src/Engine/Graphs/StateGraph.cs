@@ -225,7 +225,8 @@ public sealed class StateGraph
         {
             action.BeginEnter();
             Guard(action, "enter", action.OnEnter);
-            if (TakeQueuedTransition()) return;
+            // an action that stops the graph (its object destroyed) leaves the rest of the state unentered
+            if (ActiveState != target || TakeQueuedTransition()) return;
         }
         if (target.AllFinished) RaiseFinished();
     }

@@ -4,6 +4,7 @@ using Cannonade.Engine.Animation;
 namespace Cannonade.Engine.Particles;
 
 /// <summary>What an emitter emits; plain data set by the scene builder.</summary>
+[Serializable]
 public sealed class ParticleSettings
 {
     /// <summary>Length of one emission cycle in seconds.</summary>

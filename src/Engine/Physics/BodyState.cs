@@ -6,6 +6,7 @@ namespace Cannonade.Engine.Physics;
 /// The small body integrator: semi-implicit Euler with linear drag. Angles are Euler degrees,
 /// angular velocity degrees per second. A kinematic body ignores forces and stays where it is put.
 /// </summary>
+[Serializable]
 public sealed class BodyState
 {
     private Vector3 _force;

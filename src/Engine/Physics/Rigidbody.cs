@@ -8,7 +8,9 @@ namespace Cannonade.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public BodyState body { get; } = new();
+    [SerializeField] private BodyState state = new();
+
+    public BodyState body => state;
 
     public Vector3 velocity { get => body.velocity; set => body.velocity = value; }
     public Vector3 angularVelocity { get => body.angularVelocity; set => body.angularVelocity = value; }

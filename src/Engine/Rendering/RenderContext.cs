@@ -14,6 +14,8 @@ public sealed class RenderContext
     /// <summary>Window pixels per unit of that space, for baking text at the size it is seen.</summary>
     public float pixelsPerUnit;
     static readonly Sprite? NoSprite = null;
+    /// <summary>The largest glyph a cache page takes comfortably, in pixels of em.</summary>
+    const float MaxGlyphPixels = 256f;
 
     public RenderContext(DrawList list, Matrix3x2 toScreen, float pixelsPerUnit)
     {
@@ -125,14 +127,16 @@ public sealed class RenderContext
                 MissingBox(g, m, color);
                 continue;
             }
-            float emPx = g.size * unitPx;
+            // glyphs bigger than a cache page can hold are baked at the cap and drawn scaled
+            float emPx = MathF.Min(g.size * unitPx, MaxGlyphPixels);
+            bool glyphSnap = snap && emPx == g.size * unitPx;
             var cache = f.Cache(face, f.BakeHeight(face, emPx));
             if (cache.Get(g.codepoint) is not { } baked) continue;
             float scale = emPx / g.size;
             float topUnits = f.FaceTop(face, g.size);
             var tlLayout = new Vector2(g.position.X + baked.offsetX / scale, g.position.Y + topUnits + baked.offsetY / scale);
             var tl = Vector2.Transform(tlLayout, m) + pixelOffset;
-            if (snap) tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
+            if (glyphSnap) tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
             var page = baked.page;
             var uv0 = new Vector2(baked.source.x / page.width, baked.source.y / page.height);
             var uv1 = new Vector2(baked.source.xMax / page.width, baked.source.yMax / page.height);
@@ -141,7 +145,7 @@ public sealed class RenderContext
             {
                 var o = tl + new Vector2(p * MathF.Max(1f, emPx / 24f), 0);
                 Vector2 ex, ey;
-                if (snap) { ex = new Vector2(baked.source.width, 0); ey = new Vector2(0, baked.source.height); }
+                if (glyphSnap) { ex = new Vector2(baked.source.width, 0); ey = new Vector2(0, baked.source.height); }
                 else
                 {
                     ex = Vector2.TransformNormal(new Vector2(baked.source.width / scale, 0), m);

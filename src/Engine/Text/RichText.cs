@@ -18,6 +18,9 @@ public static class RichText
 {
     enum Kind { Size, Color, Bold }
 
+    /// <summary>The largest size a tag can ask for; bigger values (and percentages that grow past it) stop here.</summary>
+    public const float MaxSize = 1000f;
+
     public static List<TextRun> Parse(string? text, float baseSize, Color baseColor, bool bold = false, bool rich = true)
     {
         var runs = new List<TextRun>();
@@ -124,8 +127,8 @@ public static class RichText
         bool percent = value.EndsWith('%');
         if (percent) value = value[..^1];
         size = 0;
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v <= 0 || float.IsInfinity(v)) return false;
-        size = percent ? current * v / 100f : v;
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v <= 0) return false;
+        size = MathF.Min(percent ? current * v / 100f : v, MaxSize);
         return true;
     }
 

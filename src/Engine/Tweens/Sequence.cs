@@ -72,6 +72,12 @@ public sealed class Sequence : Tween
                 continue;
             }
             var tween = e.tween!;
+            if (tween.targetGone)
+            {
+                tween.Kill();
+                e.done = true;
+                continue;
+            }
             var local = MathF.Min(dt, now - e.start);
             if (!tween.Advance(MathF.Max(local, 1e-6f))) e.done = true;
         }

@@ -29,10 +29,7 @@ public static class TableTweens
 
     public static Tween MoveTo(GameObject go, IDictionary<string, object?> args)
     {
-        var t = go.transform;
-        var local = Bool(args, "islocal");
-        Func<Vector3> get = local ? () => t.localPosition : () => t.position;
-        Action<Vector3> set = local ? v => t.localPosition = v : v => t.position = v;
+        var (get, set) = Position(go.transform, Bool(args, "islocal"));
         if (Get(args, "path") is { } pathValue)
         {
             var points = Points(pathValue);
@@ -43,12 +40,13 @@ public static class TableTweens
 
     public static Tween MoveBy(GameObject go, IDictionary<string, object?> args)
     {
-        var t = go.transform;
-        var local = Bool(args, "islocal");
-        Func<Vector3> get = local ? () => t.localPosition : () => t.position;
-        Action<Vector3> set = local ? v => t.localPosition = v : v => t.position = v;
+        var (get, set) = Position(go.transform, Bool(args, "islocal"));
         return Finish(go, Vector(get, set, args, "amount", absolute: false), args);
     }
+
+    private static (Func<Vector3> get, Action<Vector3> set) Position(Transform t, bool local) => local
+        ? (() => t.localPosition, v => t.localPosition = v)
+        : (() => t.position, v => t.position = v);
 
     public static Tween RotateTo(GameObject go, IDictionary<string, object?> args)
     {
@@ -107,7 +105,6 @@ public static class TableTweens
     private static Tween Finish(GameObject go, Tween tween, IDictionary<string, object?> args)
     {
         tween.SetTarget(go);
-        tween.targetAlive = () => go.IsAlive;
         tween.SetEase(Get(args, "easetype") switch
         {
             Ease e => e,

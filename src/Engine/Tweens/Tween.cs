@@ -26,8 +26,13 @@ public abstract class Tween
     public bool isComplete { get; private set; }
     public bool isPlaying => isActive && !isPaused && !isComplete;
 
-    /// <summary>False once the object the tween writes to is gone; the runner then drops the tween.</summary>
-    internal Func<bool>? targetAlive { get; set; }
+    /// <summary>True once the object the tween writes to is destroyed; the runner and sequences then drop the tween.</summary>
+    internal bool targetGone => target switch
+    {
+        EngineObject o => !o,
+        Transform t => !t.gameObject,
+        _ => false,
+    };
 
     /// <summary>Tweens that sit inside a sequence are driven by it, not by the runner.</summary>
     internal Sequence? owner { get; set; }

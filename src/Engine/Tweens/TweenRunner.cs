@@ -50,7 +50,7 @@ public static class TweenRunner
             {
                 var tween = Running[i];
                 if (!tween.isActive) continue;
-                if (tween.targetAlive is { } alive && !alive())
+                if (tween.targetGone)
                 {
                     tween.Kill();
                     continue;

@@ -3,7 +3,7 @@ namespace Cannonade.Engine;
 /// <summary>Fades a whole subtree and switches its interaction: buttons under a group that is not interactable ignore the pointer.</summary>
 public sealed class CanvasGroup : Component, Animation.IAnimatableAlpha
 {
-    float alphaValue = 1f;
+    [SerializeField] float alphaValue = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
     public bool ignoreParentGroups;

@@ -26,11 +26,15 @@ public static class DevGui
     {
         if (!enabled) return;
         var panels = Runtime.Current.FindAll<IDevGui>();
-        if (panels.Count == 0) { wasHeld = Input.pointerHeld; return; }
         ctx = context;
         if (Input.pointerHeld && !wasHeld) pressAt = Input.pointerPosition;
         try
         {
+            // the state graphs' line stands at the top whenever the overlay is on
+            string graphs = Graphs.GraphDirectory.OverlayLine();
+            context.list.BeginOwner(graphs);
+            Box(new Rect(4, 2, Viewport.DesignSize.X - 8, 30));
+            Label(new Rect(14, 2, Viewport.DesignSize.X - 28, 30), graphs, 18);
             foreach (var p in panels)
                 if (p is Component { isActiveAndEnabled: true })
                 {

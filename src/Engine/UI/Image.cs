@@ -23,7 +23,7 @@ public class Image : Graphic, Animation.IAnimatableSprite
     public bool preserveAspect;
     /// <summary>Scale of the nine-slice corners (1: the sprite's own pixels).</summary>
     public float pixelsPerUnitMultiplier = 1f;
-    float fill = 1f;
+    [SerializeField] float fill = 1f;
 
     public float fillAmount
     {

@@ -11,7 +11,7 @@ public enum FontStyle { Normal, Bold }
 /// </summary>
 public class Label : Graphic
 {
-    string textValue = "";
+    [SerializeField] string textValue = "";
     public Font? font;
     public int fontSize = 28;
     public FontStyle fontStyle = FontStyle.Normal;

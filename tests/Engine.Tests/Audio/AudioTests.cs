@@ -71,6 +71,9 @@ public class AudioPlaybackTests
         Assert.False(src.isPlaying);
         Assert.Empty(device.voices);
         Assert.Equal(0.1f, src.clipLength, 4);
+        // a sound the table does not have comes as no clip: nothing plays and nothing fails
+        src.PlayOneShot(null);
+        Assert.Empty(device.voices);
     }
 
     [Fact]

@@ -68,6 +68,19 @@ public class RoutineTests : WorldTest
     }
 
     [Fact]
+    public void A_condition_that_throws_ends_its_routine_and_the_others_go_on()
+    {
+        var r = MakeRunner();
+        string? missing = null;
+        var broken = r.StartRoutine(r.Waits(new WaitUntil(() => missing!.Length > 0), "w"), "broken");
+        r.StartRoutine(r.Named(), "ticker");
+        host.Step(3);
+        Assert.False(broken!.IsRunning);
+        Assert.Equal(4, r.steps.Count(s => s == "tick"));
+        Assert.Single(errors, e => e.Contains("broken"));
+    }
+
+    [Fact]
     public void Scaled_waits_stand_still_while_paused_and_real_waits_do_not()
     {
         var r = MakeRunner();

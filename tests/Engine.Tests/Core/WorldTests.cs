@@ -207,4 +207,60 @@ public class CopyOfAnimatedStateTests : WorldTest
         var copy = EngineObject.Instantiate(go).GetComponent<Image>()!;
         Assert.Same(image.sprite, copy.sprite);
     }
+
+    /// <summary>Sets a value on a fresh component of the named kind; the check reads it back from a copy.</summary>
+    public static TheoryData<string> EngineComponents => new() { "label text", "image fill", "canvas alpha", "audio volume pitch loop", "body mass drag kinematic", "particle settings" };
+
+    [Theory]
+    [MemberData(nameof(EngineComponents))]
+    public void Engine_components_keep_what_a_scene_builder_set_in_copies(string what)
+    {
+        var go = new GameObject("t", ui: true);
+        Func<GameObject, object> read;
+        object expected;
+        switch (what)
+        {
+            case "label text":
+                go.AddComponent<Label>().text = "PLAY";
+                read = c => c.GetComponent<Label>()!.text; expected = "PLAY"; break;
+            case "image fill":
+                go.AddComponent<Image>().fillAmount = 0.25f;
+                read = c => c.GetComponent<Image>()!.fillAmount; expected = 0.25f; break;
+            case "canvas alpha":
+                go.AddComponent<CanvasGroup>().alpha = 0.5f;
+                read = c => c.GetComponent<CanvasGroup>()!.alpha; expected = 0.5f; break;
+            case "audio volume pitch loop":
+                go.AddComponent<Cannonade.Engine.Audio.AudioSource>(a => { a.playOnAwake = false; a.volume = 0.3f; a.pitch = 1.5f; a.loop = true; });
+                read = c => { var a = c.GetComponent<Cannonade.Engine.Audio.AudioSource>()!; return (a.volume, a.pitch, a.loop); };
+                expected = (0.3f, 1.5f, true); break;
+            case "body mass drag kinematic":
+                go.AddComponent<Cannonade.Engine.Physics.Rigidbody>(b => { b.mass = 4f; b.drag = 2f; b.isKinematic = true; });
+                read = c => { var b = c.GetComponent<Cannonade.Engine.Physics.Rigidbody>()!; return (b.mass, b.drag, b.isKinematic); };
+                expected = (4f, 2f, true); break;
+            default:
+                go.AddComponent<Cannonade.Engine.Particles.ParticleEmitter>(e => { e.settings.emissionRate = 77f; e.settings.playOnAwake = false; });
+                read = c => c.GetComponent<Cannonade.Engine.Particles.ParticleEmitter>()!.settings.emissionRate; expected = 77f; break;
+        }
+        var copy = EngineObject.Instantiate(go);
+        Assert.Equal(expected, read(copy));
+    }
+
+    sealed class Bookkeeper : Component
+    {
+        public HashSet<string> seen = new() { "start" };
+        public Queue<int> queue = new();
+    }
+
+    [Fact]
+    public void Runtime_collections_start_afresh_in_copies_and_stay_usable()
+    {
+        var go = new GameObject("k");
+        var k = go.AddComponent<Bookkeeper>();
+        k.seen.Add("later");
+        k.queue.Enqueue(3);
+        var copy = EngineObject.Instantiate(go).GetComponent<Bookkeeper>()!;
+        Assert.Equal(["start"], copy.seen);
+        Assert.Empty(copy.queue);
+        Assert.True(copy.seen.Add("more"));
+    }
 }

@@ -25,6 +25,7 @@ public sealed class Probe : StateAction
     public string sendOnUpdate = "";
     public string sendOnExit = "";
     public bool throwOnEnter;
+    public bool stopOnEnter;
     public float weight;
 
     private int updates;
@@ -36,6 +37,7 @@ public sealed class Probe : StateAction
         updates = 0;
         Journal.Add("enter:" + id);
         if (throwOnEnter) throw new InvalidOperationException("probe failed");
+        if (stopOnEnter) Graph.Stop();
         if (finishOnEnter) Finish();
         if (sendOnEnter.Length > 0) SendEvent(sendOnEnter);
     }

@@ -48,6 +48,8 @@ public class StateGraphTests
             "enter:a1 enter:a2 update:a1 exit:a1 exit:a2 enter:b1", "B" },
         { "event sent during exit is taken in the next state", Graph(P("a1", "sendOnExit", "GO"), P("b1")), ["event:GO"],
             "enter:a1 exit:a1 enter:b1 exit:b1 enter:a1", "A" },
+        { "stopped during enter enters nothing more", Graph($"{P("a1", "stopOnEnter", true)},{P("a2")}"), [],
+            "enter:a1 exit:a1", "" },
         { "self transition re-enters", Graph(P("a1"), "", ", \"AGAIN\": \"A\""), ["event:AGAIN"],
             "enter:a1 exit:a1 enter:a1", "A" },
     };

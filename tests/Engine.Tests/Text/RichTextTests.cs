@@ -25,6 +25,8 @@ public class RichTextTests
     [InlineData("</size>x", "</size>x@20")]
     [InlineData("<size=abc>x", "<size=abc>x@20")]
     [InlineData("<size=-3>x", "<size=-3>x@20")]
+    [InlineData("<size=NaN>x", "<size=NaN>x@20")]
+    [InlineData("<size=1e38><size=1000%>x", "x@1000")]
     [InlineData("<color=#GG0000>x", "<color=#GG0000>x@20")]
     [InlineData("a < b > c", "a < b > c@20")]
     [InlineData("open <", "open <@20")]

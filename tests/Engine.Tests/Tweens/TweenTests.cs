@@ -115,17 +115,30 @@ public class TweenTests
         Assert.Equal(new Vector3(1f, 1f, 0f), t.localPosition);
     }
 
-    [Fact]
-    public void A_tween_on_a_destroyed_object_is_dropped()
+    [Theory]
+    [InlineData("transform")]
+    [InlineData("component target")]
+    [InlineData("inside a sequence")]
+    public void A_tween_on_a_destroyed_object_is_dropped(string how)
     {
         var host = Fresh();
         var go = new GameObject("gone");
+        var probe = go.AddComponent<ClipTests.Receiver>();
         var done = false;
-        go.transform.TweenLocalMoveX(5f, 0.3f).OnComplete(() => done = true);
+        var updatesAfterDeath = 0;
+        Tween tween = how switch
+        {
+            "transform" => go.transform.TweenLocalMoveX(5f, 0.3f),
+            "component target" => Tweening.To(() => 0f, _ => { if (!go) updatesAfterDeath++; }, 1f, 0.3f, probe),
+            _ => go.transform.TweenLocalMoveX(5f, 0.3f),
+        };
+        tween.OnComplete(() => done = true);
+        if (how == "inside a sequence") Tweening.Sequence().Append(tween);
         host.Step(1, 0.1f);
         EngineObject.DestroyImmediate(go);
         host.Step(5, 0.1f);
         Assert.False(done);
+        Assert.Equal(0, updatesAfterDeath);
         Assert.Equal(0, TweenRunner.activeCount);
     }
 

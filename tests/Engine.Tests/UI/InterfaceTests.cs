@@ -184,4 +184,28 @@ public class InterfaceTests
         Assert.False(far.isVisible);
         SortingLayers.Reset();
     }
+
+    [Fact]
+    public void Developer_overlay_shows_each_graphs_state()
+    {
+        var graph = new Cannonade.Engine.Graphs.StateGraph("main", Cannonade.Engine.Graphs.EngineGraphClock.Instance) { StartStateName = "Idle" };
+        graph.AddState("Idle");
+        graph.Start();
+        Cannonade.Engine.Graphs.GraphDirectory.Register(graph);
+        try
+        {
+            DevGui.enabled = false;
+            Assert.DoesNotContain(UiSystem.Ensure().Build().ScreenList.owners, o => o.owner is string);
+            DevGui.enabled = true;
+            var list = UiSystem.Ensure().Build().ScreenList;
+            int at = list.owners.FindIndex(o => o.owner is string line && line.Contains("main=Idle"));
+            Assert.True(at >= 0);
+            Assert.True(list.vertices.Count > list.owners[at].firstVertex, "the line draws glyphs");
+        }
+        finally
+        {
+            DevGui.enabled = false;
+            Cannonade.Engine.Graphs.GraphDirectory.Reset();
+        }
+    }
 }

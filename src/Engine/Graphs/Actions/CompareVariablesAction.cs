@@ -4,7 +4,7 @@ namespace Cannonade.Engine.Graphs.Actions;
 /// Compares two values and sends the event for the outcome. Numbers (int or float) compare by size;
 /// texts, flags and objects only as equal or not equal.
 /// </summary>
-public sealed class CompareVariablesAction : StateAction
+public sealed class CompareVariablesAction : EveryFrameAction
 {
     public GraphAny a = new();
     public GraphAny b = new();
@@ -12,15 +12,6 @@ public sealed class CompareVariablesAction : StateAction
     public GraphEvent notEqual = new();
     public GraphEvent lessThan = new();
     public GraphEvent greaterThan = new();
-    public bool everyFrame;
-
-    public override void OnEnter()
-    {
-        Compare();
-        if (!everyFrame) Finish();
-    }
-
-    public override void OnUpdate() => Compare();
 
     public override string ErrorCheck()
     {
@@ -33,7 +24,7 @@ public sealed class CompareVariablesAction : StateAction
         return "";
     }
 
-    private void Compare()
+    protected override void Act()
     {
         object? x = a.Value, y = b.Value;
         if (IsNumber(x) && IsNumber(y))

@@ -1,19 +1,10 @@
 namespace Cannonade.Engine.Graphs.Actions;
 
 /// <summary>Copies <see cref="value"/> (a literal or another variable) into the variable <see cref="variable"/> names.</summary>
-public sealed class SetVariableAction : StateAction
+public sealed class SetVariableAction : EveryFrameAction
 {
     public GraphAny variable = new();
     public GraphAny value = new();
-    public bool everyFrame;
-
-    public override void OnEnter()
-    {
-        Apply();
-        if (!everyFrame) Finish();
-    }
-
-    public override void OnUpdate() => Apply();
 
     public override string ErrorCheck()
     {
@@ -28,7 +19,7 @@ public sealed class SetVariableAction : StateAction
             ? "" : $"type mismatch: {GraphTypes.Describe(value.Value)} cannot be stored in the {GraphTypes.NameOf(target)} variable \"{variable.Variable.Name}\"";
     }
 
-    private void Apply()
+    protected override void Act()
     {
         if (variable.Variable is null) return;
         if (!variable.Variable.TrySet(value.Value))
