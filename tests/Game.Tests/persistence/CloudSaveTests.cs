@@ -105,7 +105,7 @@ public class CloudSaveTests : CloudWorld
     };
 
     [Theory]
-    [MemberData(nameof(Refused))]
+    [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
     public void A_damaged_or_newer_cloud_copy_is_refused_and_the_running_record_stays(string what, byte[] bytes, string toast)
     {
         var data = StartRecord(gems: 5, coins: 5);
