@@ -1,5 +1,6 @@
 using Cannonade.Backend.Client;
 using Cannonade.Engine;
+using Cannonade.Game.Content;
 using Cannonade.Game.Online;
 using Cannonade.Game.Persistence;
 
@@ -50,6 +51,8 @@ public class CloudSaveTests : CloudWorld
         Assert.False(GameControl.Instance.exitMenuIsCloudLoad);
         Assert.Equal(42, dialog.data.coinNum);
         Assert.Equal(1500d.SizedString(6), dialog._gemText.text);
+        Assert.Equal(1, dialog.screenLoadTab.GetCurrentTab());
+        Assert.False(dialog.screenLoadTab.GetComponent<QXTabSelect>().tabs[0].activeSelf);
 
         dialog.ButtonActSelect(0);
         host.Step(2);
@@ -136,5 +139,48 @@ public class CloudSaveTests : CloudWorld
         cloud.OnSavedGameWritten(SavedGameRequestStatus.BadInputError, null);
         cloud.OnSavedGameSelected(SelectUIStatus.UserClosedUI, null);
         Assert.Equal([Text("cloudSaveNO"), Text("noCloud")], toasts);
+    }
+
+    [Fact]
+    public void The_cloud_load_uses_the_scenes_busy_cover_and_toaster()
+    {
+        CloudSaveLinks.Reset();
+        SceneTemplates.Register();
+        var toaster = SceneTemplates.Toaster(Runtime.Current.FindWithTag("UIAnchor"));
+        StartManagers(null);
+        host.Step(1);
+
+        CloudSaveLinks.ShowCover(Text("load"));
+        host.Step(1);
+        var cover = Assert.Single(Runtime.Current.FindAll<CoverForDelay>());
+        Assert.Equal(Text("load"), cover.msgText.text);
+        Assert.Equal("UIAnchor", cover.transform.parent.gameObject.tag);
+
+        cloud.OnSavedGameLoaded(SavedGameRequestStatus.InternalError, null);
+        host.StepSeconds(1);
+
+        Assert.Empty(Runtime.Current.FindAll<CoverForDelay>());
+        var shown = toaster.displayAnchor.gameObject.GetComponentsInChildren<MsgSimpleText>().Select(m => m.msgText.text);
+        Assert.Equal([Text("cloudLoadNO")], shown);
+    }
+
+    [Fact]
+    public void A_second_press_on_a_closing_load_dialog_takes_nothing_over_again()
+    {
+        var data = StartRecord(gems: 1, coins: 1);
+        StartManagers(null);
+        cloud.OnSavedGameLoaded(SavedGameRequestStatus.Success, QXFileManager.ToByteArray(new UserData { coinNum = 9 }));
+        var dialog = Runtime.Current.FindFirst<DialogueLoad>();
+        host.Step(1);
+
+        dialog.ButtonActSelect(0);
+        var taken = data.userData;
+        dialog.ButtonActSelect(0);
+        host.StepSeconds(1);
+
+        Assert.Same(taken, data.userData);
+        Assert.Equal(9, data.userData.coinNum);
+        Assert.Equal(["GB_LOAD"], graphStates);
+        Assert.False(dialog);
     }
 }
