@@ -65,6 +65,31 @@ public class CloudSaveTests : CloudWorld
     }
 
     [Fact]
+    public void Saving_into_the_shown_slot_overwrites_it_under_its_own_name()
+    {
+        var data = StartRecord(gems: 1500, coins: 1);
+        StartBackend();
+        SignIn();
+        cloud.ActionNewGameSaveRequest(null);
+        WaitForPanel().Choose(0);
+        StepUntil(() => toasts.Count == 1, "the first commit");
+        host.Step(1);
+
+        data.userData.gemNum = 2000;
+        cloud.ActionNewGameSaveRequest(null);
+        var slots = WaitForPanel();
+        Assert.Equal(["Gem : 1500", Text("newSlot")], slots.choices.Select(c => c.caption));
+        slots.Choose(0);
+        StepUntil(() => toasts.Count == 2, "the second commit");
+
+        List<Cannonade.Backend.Client.Contracts.SavedGameMetadata> listed = null;
+        service.Call((c, ct) => c.ListSavedGamesAsync(ct), l => listed = l, e => throw e);
+        StepUntil(() => listed != null, "the slot list");
+        Assert.Equal([Text("cloudSaveOK"), Text("cloudSaveOK")], toasts);
+        Assert.Equal("Gem : 2000", Assert.Single(listed).Description);
+    }
+
+    [Fact]
     public void Signed_out_the_cloud_buttons_only_say_so_and_the_load_flag_is_set_anyway()
     {
         StartRecord(gems: 1, coins: 1);
