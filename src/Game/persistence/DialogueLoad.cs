@@ -33,7 +33,7 @@ public class DialogueLoad : QXAnimateClose
         closing = false;
         // a dialog made outside any interface root gets one of its own, or it would not be drawn
         if (transform.parent == null && GetComponent<Canvas>() == null) gameObject.AddComponent<Canvas>(c => c.sortingOrder = 900);
-        SceneLinks.soundPopAtOrigin("pop", false);
+        QXUtility.soundPop(gameObject, "pop", false);
         yesSound = "click";
         noSound = "click";
     }

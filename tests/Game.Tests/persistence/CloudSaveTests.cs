@@ -89,11 +89,13 @@ public class CloudSaveTests : CloudWorld
         Assert.Equal("Gem : 2000", Assert.Single(listed).Description);
     }
 
-    [Fact]
-    public void Signed_out_the_cloud_buttons_only_say_so_and_the_load_flag_is_set_anyway()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Signed_out_the_cloud_buttons_only_say_so_and_the_load_flag_is_set_anyway(bool withManagers)
     {
         StartRecord(gems: 1, coins: 1);
-        StartManagers(null);
+        if (withManagers) StartManagers(null);
         var buttons = Add<SaveLoad>("saveLoad");
 
         buttons.ButtonAct_Save();
