@@ -29,6 +29,7 @@ public static class CloudTemplates
         loading.rectTransform.Stretch();
         var noPicture = Text(picture, "NoPicture", "", 30);
         noPicture.rectTransform.Stretch();
+        var pictureTab = picture.AddComponent<QXTabSelect>(t => t.tabs = [loading.gameObject, noPicture.gameObject]);
 
         Label Row(string name, string icon, float y)
         {
@@ -57,7 +58,7 @@ public static class CloudTemplates
         root.AddComponent<DialogueLoad>(d =>
         {
             d.screenshot = screenshot;
-            d.screenLoadTab = [loading.gameObject, noPicture.gameObject];
+            d.screenLoadTab = pictureTab;
             d._conquestAreaText = area;
             d._coinText = coin;
             d._catText = cat;

@@ -72,8 +72,15 @@ public sealed class BackendService
     public static BackendService StartEmbedded(string databasePath) =>
         new(async (service, ct) =>
         {
-            service.host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = databasePath }, ct: ct).ConfigureAwait(false);
-            return new BackendClient(service.host.BaseAddress);
+            var host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = databasePath }, ct: ct).ConfigureAwait(false);
+            // a stop that gave up waiting for the start must not leave the server running behind it
+            if (ct.IsCancellationRequested)
+            {
+                await host.StopAsync().ConfigureAwait(false);
+                ct.ThrowIfCancellationRequested();
+            }
+            service.host = host;
+            return new BackendClient(host.BaseAddress);
         });
 
     /// Adopts a client (tests hand in one on their own loopback service).
@@ -155,7 +162,15 @@ public sealed class BackendService
         {
             // it never started; nothing to stop
         }
-        host?.StopAsync().Wait(StopWait);
+        try
+        {
+            host?.StopAsync().Wait(StopWait);
+        }
+        catch (AggregateException e)
+        {
+            // the game is closing either way; a failed stop must not hide why it closes
+            Log.Warn($"The in-process backend did not stop cleanly: {e.InnerException?.Message}");
+        }
     }
 
     /// Stops the game's service at quit.

@@ -32,7 +32,7 @@ public sealed class SavedGameClient
         Action<SelectUIStatus, SavedGameMetadata> callback)
     {
         var shown = slots.OrderByDescending(s => s.Modified).Take(Math.Max(0, maxDisplayed)).ToList();
-        var choices = shown.Select(s => new GameServicePanel.Choice(s.Description.Length > 0 ? s.Description : s.Name,
+        var choices = shown.Select(s => new GameServicePanel.Choice(string.IsNullOrEmpty(s.Description) ? s.Name : s.Description,
             s.Modified.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture))).ToList();
         if (allowCreate) choices.Add(new GameServicePanel.Choice(TextTable.Get("newSlot")));
         GameServicePanel.Show(title, choices, allowDelete, (kind, index) =>

@@ -3,9 +3,9 @@ using Cannonade.Game.Online;
 
 namespace Cannonade.Game.Persistence;
 
-/// What the cloud save and the save controls need of the scene's toasts, busy cover and generic
-/// dialog. The toasts and the cover plug themselves in when they start; until then a toast goes
-/// to the log and the cover shows nothing, and the dialog is the game service's own panel.
+/// What the cloud save and the save controls need of the scene: its toasts, its busy cover and the
+/// generic dialog. Tests swap these to watch them. The game has no generic dialog "dlg" yet, so the
+/// dialog is the game service's own panel in the game's window.
 public static class CloudSaveLinks
 {
     /// A toast: (text, sound name; empty for none).
@@ -21,10 +21,26 @@ public static class CloudSaveLinks
 
     public static void Reset()
     {
-        ShowToast = (text, _) => Log.Info("toast: " + text);
-        ShowCover = _ => { };
-        DestroyCover = () => { };
+        ShowToast = SceneToast;
+        ShowCover = SceneCover;
+        DestroyCover = CoverForDelay.DestroyCover;
         OpenDialog = PanelDialog;
+    }
+
+    // A scene without a toaster (a test scene, the start before the interface is built) still leaves a trace.
+    static void SceneToast(string text, string sound)
+    {
+        var toaster = ToasterMessage.Instance;
+        if (toaster != null) toaster.SetSimpleMessage(text, sound);
+        else Log.Info("toast: " + text);
+    }
+
+    static void SceneCover(string text)
+    {
+        var cover = SaveGameManager.InstanceUnderAnchor(CoverForDelay.TemplateName);
+        var component = cover ? cover.GetComponent<CoverForDelay>() : null;
+        if (component != null) component.Init(text);
+        else Log.Warn("No busy cover to show.");
     }
 
     static void PanelDialog(string title, string icon, string message, string yes, string no, Action<int> answer)

@@ -3,12 +3,12 @@ using Cannonade.Game.Persistence;
 
 /// The cloud load's confirmation: shows the offered record's area, coins, cats, leaves and gems;
 /// yes replaces the running record and tells the main graph "GB_LOAD", no closes.
-public class DialogueLoad : QXObject
+public class DialogueLoad : QXAnimateClose
 {
     public UserData data;
     public Image screenshot;
     /// State 0 while a picture loads, 1 otherwise (our copies carry no picture).
-    public GameObject[] screenLoadTab;
+    public QXTab screenLoadTab;
     public Label _conquestAreaText;
     public Label _coinText;
     public Label _catText;
@@ -18,19 +18,22 @@ public class DialogueLoad : QXObject
     public string yesSound;
     public Button yesButton;
     public Button noButton;
+    bool closing;
 
     // listeners are not part of a template's copy, so each dialog wires its own buttons
     protected override void OnCreate()
     {
+        base.OnCreate();
         if (yesButton) yesButton.onClick.AddListener(() => ButtonActSelect(0));
         if (noButton) noButton.onClick.AddListener(() => ButtonActSelect(1));
     }
 
     protected override void OnActivate()
     {
+        closing = false;
         // a dialog made outside any interface root gets one of its own, or it would not be drawn
         if (transform.parent == null && GetComponent<Canvas>() == null) gameObject.AddComponent<Canvas>(c => c.sortingOrder = 900);
-        SceneLinks.soundPopAtOrigin("pop", false);
+        QXUtility.soundPop(gameObject, "pop", false);
         yesSound = "click";
         noSound = "click";
     }
@@ -39,7 +42,7 @@ public class DialogueLoad : QXObject
     {
         data = record;
         if (record == null || record.version > DataClass.SaveVersion) return;
-        ShowTab(1);
+        if (screenLoadTab != null) screenLoadTab.TabSelect(1);
         var c = record.ConquestCount;
         Set(_conquestAreaText, string.Format("{0} <color=yellow>#{1}</color>", QXConst.GetConquestName(c), QXConst.GetConquestNum(c)));
         Set(_coinText, record.coinNum.SizedString(4));
@@ -49,8 +52,10 @@ public class DialogueLoad : QXObject
     }
 
     /// 0 takes the offered record over, 1 closes; other values only play the sound.
+    /// A closing dialog takes no further answer, so a second press cannot take the record over twice.
     public void ButtonActSelect(int option)
     {
+        if (closing) return;
         SceneLinks.soundPopAtOrigin(option == 0 ? yesSound : noSound, false);
         if (option == 0)
         {
@@ -70,7 +75,7 @@ public class DialogueLoad : QXObject
     {
         if (data == null || data.version > DataClass.SaveVersion)
         {
-            CloudSaveLinks.ShowToast(TextTable.Get("cloudLoadNewer"), "");
+            CloudSaveLinks.ShowToast(TextTable.Get(data == null ? "cloudLoadNO" : "cloudLoadNewer"), "");
             Close();
             return false;
         }
@@ -86,16 +91,10 @@ public class DialogueLoad : QXObject
 
     void Close()
     {
+        closing = true;
         var registry = SceneObjectProvider.Instance;
         if (registry != null) registry.KillObject(gameObject);
         else Kill();
-    }
-
-    void ShowTab(int state)
-    {
-        if (screenLoadTab == null) return;
-        for (var i = 0; i < screenLoadTab.Length; i++)
-            if (screenLoadTab[i]) screenLoadTab[i].SetActive(i == state);
     }
 
     static void Set(Label label, string text)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cannonade.Engine;
 using Cannonade.Game.Persistence;
 
@@ -13,7 +14,7 @@ public class NTPTimeTest : DeveloperComponent
         {
             if (!timeText) return;
             var pst = DateTime.SpecifyKind(time, DateTimeKind.Local).AddHours(-7).ToUniversalTime();
-            timeText.text = (ok ? " > " : "X ") + "now : " + time + "\npst :" + pst;
+            timeText.text = (ok ? " > " : "X ") + "now : " + time.ToString(CultureInfo.InvariantCulture) + "\npst :" + pst.ToString(CultureInfo.InvariantCulture);
         });
     }
 }

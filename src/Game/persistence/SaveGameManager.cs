@@ -124,6 +124,11 @@ public class SaveGameManager : Component
             SaveGame(metadata, bytes, PlayedTime(record, Clock.Current.DeviceNow));
             return;
         }
+        if (Social == null)
+        {
+            Toast("noCloud");
+            return;
+        }
         CloudSaveLinks.ShowCover(TextTable.Get("load"));
         Social.SavedGame.ReadBinaryData(metadata, OnSavedGameLoaded);
     }

@@ -8,7 +8,9 @@ public class SaveLoad : QXButtonToAction
         CloudSaveLinks.OpenDialog(TextTable.Get("cloudSave"), "googleplayicon", TextTable.Get("cloudSaveSave"),
             TextTable.Get("save"), TextTable.Get("cancel"), answer =>
             {
-                if (answer == 0) SaveGameManager.Instance?.ActionNewGameSaveRequest(this);
+                if (answer != 0) return;
+                if (SaveGameManager.Instance != null) SaveGameManager.Instance.ActionNewGameSaveRequest(this);
+                else CloudSaveLinks.ShowToast(TextTable.Get("loginToGooglePlay"), "");
             });
     }
 

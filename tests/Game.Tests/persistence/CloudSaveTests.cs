@@ -1,5 +1,6 @@
 using Cannonade.Backend.Client;
 using Cannonade.Engine;
+using Cannonade.Game.Content;
 using Cannonade.Game.Online;
 using Cannonade.Game.Persistence;
 
@@ -50,6 +51,8 @@ public class CloudSaveTests : CloudWorld
         Assert.False(GameControl.Instance.exitMenuIsCloudLoad);
         Assert.Equal(42, dialog.data.coinNum);
         Assert.Equal(1500d.SizedString(6), dialog._gemText.text);
+        Assert.Equal(1, dialog.screenLoadTab.GetCurrentTab());
+        Assert.False(dialog.screenLoadTab.GetComponent<QXTabSelect>().tabs[0].activeSelf);
 
         dialog.ButtonActSelect(0);
         host.Step(2);
@@ -62,10 +65,37 @@ public class CloudSaveTests : CloudWorld
     }
 
     [Fact]
-    public void Signed_out_the_cloud_buttons_only_say_so_and_the_load_flag_is_set_anyway()
+    public void Saving_into_the_shown_slot_overwrites_it_under_its_own_name()
+    {
+        var data = StartRecord(gems: 1500, coins: 1);
+        StartBackend();
+        SignIn();
+        cloud.ActionNewGameSaveRequest(null);
+        WaitForPanel().Choose(0);
+        StepUntil(() => toasts.Count == 1, "the first commit");
+        host.Step(1);
+
+        data.userData.gemNum = 2000;
+        cloud.ActionNewGameSaveRequest(null);
+        var slots = WaitForPanel();
+        Assert.Equal(["Gem : 1500", Text("newSlot")], slots.choices.Select(c => c.caption));
+        slots.Choose(0);
+        StepUntil(() => toasts.Count == 2, "the second commit");
+
+        List<Cannonade.Backend.Client.Contracts.SavedGameMetadata> listed = null;
+        service.Call((c, ct) => c.ListSavedGamesAsync(ct), l => listed = l, e => throw e);
+        StepUntil(() => listed != null, "the slot list");
+        Assert.Equal([Text("cloudSaveOK"), Text("cloudSaveOK")], toasts);
+        Assert.Equal("Gem : 2000", Assert.Single(listed).Description);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Signed_out_the_cloud_buttons_only_say_so_and_the_load_flag_is_set_anyway(bool withManagers)
     {
         StartRecord(gems: 1, coins: 1);
-        StartManagers(null);
+        if (withManagers) StartManagers(null);
         var buttons = Add<SaveLoad>("saveLoad");
 
         buttons.ButtonAct_Save();
@@ -136,5 +166,48 @@ public class CloudSaveTests : CloudWorld
         cloud.OnSavedGameWritten(SavedGameRequestStatus.BadInputError, null);
         cloud.OnSavedGameSelected(SelectUIStatus.UserClosedUI, null);
         Assert.Equal([Text("cloudSaveNO"), Text("noCloud")], toasts);
+    }
+
+    [Fact]
+    public void The_cloud_load_uses_the_scenes_busy_cover_and_toaster()
+    {
+        CloudSaveLinks.Reset();
+        SceneTemplates.Register();
+        var toaster = SceneTemplates.Toaster(Runtime.Current.FindWithTag("UIAnchor"));
+        StartManagers(null);
+        host.Step(1);
+
+        CloudSaveLinks.ShowCover(Text("load"));
+        host.Step(1);
+        var cover = Assert.Single(Runtime.Current.FindAll<CoverForDelay>());
+        Assert.Equal(Text("load"), cover.msgText.text);
+        Assert.Equal("UIAnchor", cover.transform.parent.gameObject.tag);
+
+        cloud.OnSavedGameLoaded(SavedGameRequestStatus.InternalError, null);
+        host.StepSeconds(1);
+
+        Assert.Empty(Runtime.Current.FindAll<CoverForDelay>());
+        var shown = toaster.displayAnchor.gameObject.GetComponentsInChildren<MsgSimpleText>().Select(m => m.msgText.text);
+        Assert.Equal([Text("cloudLoadNO")], shown);
+    }
+
+    [Fact]
+    public void A_second_press_on_a_closing_load_dialog_takes_nothing_over_again()
+    {
+        var data = StartRecord(gems: 1, coins: 1);
+        StartManagers(null);
+        cloud.OnSavedGameLoaded(SavedGameRequestStatus.Success, QXFileManager.ToByteArray(new UserData { coinNum = 9 }));
+        var dialog = Runtime.Current.FindFirst<DialogueLoad>();
+        host.Step(1);
+
+        dialog.ButtonActSelect(0);
+        var taken = data.userData;
+        dialog.ButtonActSelect(0);
+        host.StepSeconds(1);
+
+        Assert.Same(taken, data.userData);
+        Assert.Equal(9, data.userData.coinNum);
+        Assert.Equal(["GB_LOAD"], graphStates);
+        Assert.False(dialog);
     }
 }

@@ -27,7 +27,7 @@ public abstract class CloudWorld : DataWorld
         var go = new GameObject("graph");
         graph = go.AddComponent<StateGraphComponent>(g => g.graphText =
             "{ \"start\": \"baseField\", \"states\": [ { \"name\": \"baseField\", \"transitions\": { \"GB_LOAD\": \"GB_LOAD\", \"SLEEP_TO_WAKE\": \"SLEEP_TO_WAKE\" } },"
-            + " { \"name\": \"GB_LOAD\" }, { \"name\": \"SLEEP_TO_WAKE\" } ] }");
+            + " { \"name\": \"GB_LOAD\", \"transitions\": { \"GB_LOAD\": \"GB_LOAD\" } }, { \"name\": \"SLEEP_TO_WAKE\" } ] }");
         host.Step(1);
         graph.Graph.StateChanged += (_, to) => graphStates.Add(to);
         GameControl.Instance = new GameControl { graph = graph };

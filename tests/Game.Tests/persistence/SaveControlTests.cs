@@ -43,6 +43,23 @@ public class SaveControlTests : CloudWorld
         Assert.Equal(77, onDiskAtWake);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unreadable_starting_record_resets_nothing(bool damaged)
+    {
+        folder.ShippedDefault = damaged ? [1, 2, 3] : null;
+        Seed(new UserData { coinNum = 5 });
+        var data = StartData();
+        var running = data.userData;
+
+        Add<ResetOpt>("reset").OnButtonReset();
+
+        Assert.Same(running, data.userData);
+        Assert.Equal(5, folder.CoinsIn(folder.Main));
+        Assert.Empty(graphStates);
+    }
+
     [Fact]
     public void The_reset_button_is_hidden_when_its_panel_opens()
     {
