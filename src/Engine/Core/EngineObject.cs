@@ -5,6 +5,9 @@ public abstract class EngineObject
 {
     public bool IsAlive { get; internal set; } = true;
 
+    /// <summary>True once a destroy at the end of this frame has been asked for; the object still reads as alive until then.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
     public static implicit operator bool(EngineObject? o) => o is not null && o.IsAlive;
 
     public static GameObject Instantiate(GameObject original, Transform? parent = null) =>

@@ -301,6 +301,7 @@ public sealed class Runtime
             return;
         }
         if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
+        obj.IsDestroyPending = true;
     }
 
     internal void DestroyNow(EngineObject obj)

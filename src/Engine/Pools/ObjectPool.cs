@@ -97,7 +97,8 @@ public sealed class ObjectPool
         Prune();
         if (!templates.Contains(template)) templates.Add(template);
 
-        Member? free = members.Find(m => !m.Spawned && m.Template == template);
+        // an instance the game has already asked to destroy would vanish at the end of this frame
+        Member? free = members.Find(m => !m.Spawned && m.Template == template && !m.Instance.IsDestroyPending);
         if (free is null)
         {
             GameObject made = placement is { } p

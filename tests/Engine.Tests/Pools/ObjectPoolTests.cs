@@ -102,6 +102,20 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_despawned_member_already_set_to_be_destroyed_is_not_handed_out()
+    {
+        ObjectPool pool = ObjectPools.Create("");
+        GameObject doomed = pool.Spawn(spark);
+        pool.Despawn(doomed);
+        EngineObject.Destroy(doomed);
+        GameObject fresh = pool.Spawn(spark);
+        Assert.NotSame(doomed, fresh);
+        world.Host.Step();
+        Assert.True(fresh.IsAlive);
+        Assert.False(doomed.IsAlive);
+    }
+
+    [Fact]
     public void Under_a_parent_the_template_local_placement_is_kept_even_on_reuse()
     {
         ObjectPool pool = ObjectPools.Create("");
