@@ -403,6 +403,28 @@ public class SoundObjectTests : SoundWorld
     }
 
     [Fact]
+    public void A_scene_sound_object_started_again_after_a_quit_plays_at_its_own_volume()
+    {
+        var go = new GameObject("bgLoop");
+        go.SetActive(false);
+        go.AddComponent<AudioSource>(s => { s.clip = table.GetAudioClip("chopper"); s.volume = 0.4f; s.playOnAwake = false; });
+        QXAudioControl control = go.AddComponent<QXAudioControl>();
+        SceneObjectProvider registry = MakeRegistry(go);
+        host.Step(1);
+        registry.StartupObject("bgLoop");
+        // Its first frame reads it as ready, so a start now plays it anew.
+        host.Step(1);
+        registry.StartupObject("bgLoop");
+        Assert.Equal(QXAudioControl.Stat.play, control.stat);
+
+        control.Quit();
+        host.Step(1);
+        registry.StartupObject("bgLoop");
+
+        Assert.Equal(("chopper", 0.4f), (Assert.Single(device.voices).clip.name, device.voices[0].volume));
+    }
+
+    [Fact]
     public void A_quit_on_a_ready_sound_does_nothing()
     {
         QXAudioControlPoolSpawner control = Spawned(0.5f);
