@@ -31,6 +31,7 @@ public static class SceneTemplates
     public static AudioProvider SoundTable(GameObject parent = null)
     {
         var go = new GameObject("AudioProvider", parent);
+        if (parent == null) go.AddComponent<QXPersist>();
         return go.AddComponent<AudioProvider>(p => p.LoadTable(global::SoundTable.Load()));
     }
 

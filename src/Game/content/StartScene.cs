@@ -13,7 +13,7 @@ public static class StartScene
         // came through this scene.
         new GameObject("StartFlag").AddComponent<StartFlag>();
         Persistent("SettingData").AddComponent<SettingData>();
-        SceneTemplates.SoundTable(Persistent("SoundTable"));
+        SceneTemplates.SoundTable();
 
         var root = SampleScreen.Build();
         root.tag = "StartScene";

@@ -56,6 +56,9 @@ public class StartSceneTests : StartSceneWorld
         Assert.Same(first, AudioProvider.Instance);
         Assert.Single(Runtime.Current.FindAll<AudioProvider>());
         Assert.Single(Runtime.Current.FindAll<SettingData>());
+        host.Step(1);
+        Assert.Single(Runtime.Current.Roots, r => r.name == "AudioProvider");
+        Assert.Single(Runtime.Current.Roots, r => r.name == "SettingData");
         Assert.True(ToasterMessage.Instance);
         Assert.True(UIMsg.Instance);
     }
