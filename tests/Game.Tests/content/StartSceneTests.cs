@@ -42,6 +42,9 @@ public class StartSceneTests : StartSceneWorld
         Assert.Equal(1, display.childCount);
         Assert.Equal(TextTable.Get(SampleScreen.PlayToastKey), display.GetChild(0).gameObject.GetComponent<MsgSimpleText>().msgText.text);
         Assert.Contains(device.voices, v => v.clip.name == SampleScreen.PlayToastSound);
+        Assert.True(display.localScale.X < 1f);
+        host.StepSeconds(0.3f);
+        Assert.Equal(1f, display.localScale.X, 3);
     }
 
     [Fact]
