@@ -64,6 +64,7 @@ public class StartSceneTests : StartSceneWorld
         Assert.Single(Runtime.Current.Roots, r => r.name == "SettingData");
         Assert.True(ToasterMessage.Instance);
         Assert.True(UIMsg.Instance);
+        Assert.True(TemplateProvider.Instance.GetTemplate(CoverForDelay.TemplateName));
     }
 
     private static Button FindButton(string name) =>
