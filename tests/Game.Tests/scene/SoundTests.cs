@@ -59,6 +59,20 @@ public class SoundTableTests : SoundWorld
         Assert.Equal("pop", parsed.rows[0].clip.name);
         Assert.Empty(SoundTable.Parse("{ not json").rows);
     }
+
+    [Theory]
+    [InlineData("\"pitch\": 1e40")]
+    [InlineData("\"volume\": 1e40")]
+    [InlineData("\"pitch\": 0")]
+    [InlineData("\"pitch\": -2")]
+    public void A_number_out_of_range_or_a_pitch_of_zero_or_less_reads_as_its_default(string field)
+    {
+        SoundTable.Table parsed = SoundTable.Parse("{ \"repeatTimeWindow\": 1e40, \"sounds\": [ { \"name\": \"pop\", " + field + " } ] }");
+
+        QXAudioData row = Assert.Single(parsed.rows);
+        Assert.Equal((1f, 1f), (row.pitch, row.volume));
+        Assert.Equal(0.5f, parsed.repeatTimeWindow);
+    }
 }
 
 public class SoundPopTests : SoundWorld
