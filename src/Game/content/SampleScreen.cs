@@ -88,12 +88,27 @@ public static class SampleScreen
         var button = Child(panel, "PlayButton");
         Place(button, new Vector2(0, -425), new Vector2(420, 116));
         var img = button.AddComponent<Image>(i => { i.sprite = Sprites.Get("button"); i.type = ImageType.Sliced; i.color = Color.Hex("#52C356"); });
-        button.AddComponent<Button>(b => b.targetGraphic = img);
+        button.AddComponent<Button>(b =>
+        {
+            b.targetGraphic = img;
+            b.onClick.AddListener(OnPlay);
+        });
         var caption = Text(button, "Caption", "PLAY", 48, Color.white, TextAnchor.MiddleCenter, bold: true);
         caption.rectTransform.Stretch();
         caption.rectTransform.anchoredPosition = new Vector2(0, 5);
         caption.gameObject.AddComponent<Outline>(o => { o.effectColor = Color.Hex("#1F6B24"); o.effectDistance = new Vector2(3, -3); });
         return root;
+    }
+
+    public const string PlaySound = "click";
+    public const string PlayToastKey = "toastPlay";
+    public const string PlayToastSound = "toast";
+
+    // The press is heard at once; the toast takes its turn in the queue.
+    static void OnPlay()
+    {
+        QXUtility.soundPopAtOrigin(PlaySound, false);
+        ToasterMessage.Instance?.SetSimpleMessage(TextTable.Get(PlayToastKey), PlayToastSound);
     }
 
     static void Row(GameObject content, int index, string icon, string text, string amount)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cannonade.Engine;
+using Cannonade.Engine.Animation;
 using Cannonade.Engine.Audio;
 
 namespace Cannonade.Game.Content;
@@ -31,6 +32,7 @@ public static class SceneTemplates
     public static AudioProvider SoundTable(GameObject parent = null)
     {
         var go = new GameObject("AudioProvider", parent);
+        if (parent == null) go.AddComponent<QXPersist>();
         return go.AddComponent<AudioProvider>(p => p.LoadTable(global::SoundTable.Load()));
     }
 
@@ -45,13 +47,35 @@ public static class SceneTemplates
         store.SetActive(false);
         var display = Ui("display", root);
         display.rectTransform.Stretch();
+        // The toasts keep coming up during a pause, so their pop runs on real time too.
+        var anim = root.AddComponent<Animator>(a =>
+        {
+            a.controller = ToastPop;
+            a.updateMode = AnimatorUpdateMode.UnscaledTime;
+        });
         return root.AddComponent<ToasterMessage>(t =>
         {
             t.storeAnchor = store.transform;
             t.displayAnchor = display.transform;
             t.simpleMsgObj = Templates.Get(ToastText);
             t.imgMsgObj = Templates.Get(ToastImage);
+            t.anim = anim;
         });
+    }
+
+    // A toast swells past its size and settles.
+    static AnimatorController ToastPop
+    {
+        get
+        {
+            var grow = new AnimationCurve(new Keyframe(0, 0.6f), new Keyframe(0.15f, 1.08f), new Keyframe(0.25f, 1f));
+            var clip = new AnimationClip(ToasterMessage.PopState)
+                .SetCurve("display", ClipProperty.ScaleX, grow)
+                .SetCurve("display", ClipProperty.ScaleY, grow);
+            var controller = new AnimatorController();
+            controller.AddState(ToasterMessage.PopState, clip);
+            return controller;
+        }
     }
 
     /// <summary>The bubble maker; it hides itself and keeps working.</summary>

@@ -44,8 +44,9 @@ public class QXAudioControl : QXObject
     public override void Startup()
     {
         if (stat == Stat.fadein || stat == Stat.play) return;
-        // A scene's sound object started by name has not been prepared by a pop.
-        if (!isStart) init();
+        // A scene's sound object started by name before its first frame has not been prepared by a
+        // pop. Once prepared it keeps its full volume: a quit left the source at 0.
+        if (aSrc == null) init();
         // The source can only start on an active object.
         if (!gameObject.activeInHierarchy) base.Startup();
         audioStart();

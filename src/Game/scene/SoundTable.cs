@@ -67,11 +67,13 @@ public static class SoundTable
             Log.Warn($"[sound] \"{name}\": no sound \"{clipName}\"; left out");
             return null;
         }
+        // A pitch of 0 or less would play nothing or backwards.
+        float pitch = Float(item, "pitch", 1);
         return new QXAudioData
         {
             name = name,
             clip = clip,
-            pitch = Float(item, "pitch", 1),
+            pitch = pitch > 0 ? pitch : 1,
             volume = Math.Clamp(Float(item, "volume", 1), 0, 1),
             range = Float(item, "range", 10),
             spread = Float(item, "spread", 10),
@@ -82,6 +84,7 @@ public static class SoundTable
     private static string Text(JsonElement item, string field) =>
         item.TryGetProperty(field, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
+    // A number too large for a float reads as its default, not as infinity.
     private static float Float(JsonElement item, string field, float fallback) =>
-        item.TryGetProperty(field, out JsonElement v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+        item.TryGetProperty(field, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.GetSingle() is var f && float.IsFinite(f) ? f : fallback;
 }

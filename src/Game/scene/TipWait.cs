@@ -51,8 +51,8 @@ public abstract class TipWait : Component
             else tip.SetActive(false);
         }
         if (!DestroyAfterQuit || !tip) return;
-        // A tip hidden by its quit would never see its own wait end; it goes at once instead.
-        if (!tip.activeInHierarchy) Destroy(tip);
-        else QXAnimation.AddWaitAnim(tip, DestroyDelay, () => Destroy(tip), true, true);
+        // The wait runs on an object of its own: a tip hidden by its quit, at once or at the end of
+        // the frame, would never see a wait of its own end.
+        QXAnimation.AddWaitAnim(DestroyDelay, () => { if (tip) Destroy(tip); }, true);
     }
 }

@@ -5,7 +5,7 @@ using Cannonade.Game.Tests.kit;
 namespace Cannonade.Game.Tests.content;
 
 [Collection(KitStatics.Name)]
-public class GameBootTests : KitWorld
+public class GameBootTests : StartSceneWorld
 {
     [Fact]
     public void The_first_scene_load_starts_the_frame_driver_once()

@@ -59,6 +59,20 @@ public class SoundTableTests : SoundWorld
         Assert.Equal("pop", parsed.rows[0].clip.name);
         Assert.Empty(SoundTable.Parse("{ not json").rows);
     }
+
+    [Theory]
+    [InlineData("\"pitch\": 1e40")]
+    [InlineData("\"volume\": 1e40")]
+    [InlineData("\"pitch\": 0")]
+    [InlineData("\"pitch\": -2")]
+    public void A_number_out_of_range_or_a_pitch_of_zero_or_less_reads_as_its_default(string field)
+    {
+        SoundTable.Table parsed = SoundTable.Parse("{ \"repeatTimeWindow\": 1e40, \"sounds\": [ { \"name\": \"pop\", " + field + " } ] }");
+
+        QXAudioData row = Assert.Single(parsed.rows);
+        Assert.Equal((1f, 1f), (row.pitch, row.volume));
+        Assert.Equal(0.5f, parsed.repeatTimeWindow);
+    }
 }
 
 public class SoundPopTests : SoundWorld
@@ -397,6 +411,28 @@ public class SoundObjectTests : SoundWorld
         SceneObjectProvider registry = MakeRegistry(go);
         host.Step(1);
 
+        registry.StartupObject("bgLoop");
+
+        Assert.Equal(("chopper", 0.4f), (Assert.Single(device.voices).clip.name, device.voices[0].volume));
+    }
+
+    [Fact]
+    public void A_scene_sound_object_started_again_after_a_quit_plays_at_its_own_volume()
+    {
+        var go = new GameObject("bgLoop");
+        go.SetActive(false);
+        go.AddComponent<AudioSource>(s => { s.clip = table.GetAudioClip("chopper"); s.volume = 0.4f; s.playOnAwake = false; });
+        QXAudioControl control = go.AddComponent<QXAudioControl>();
+        SceneObjectProvider registry = MakeRegistry(go);
+        host.Step(1);
+        registry.StartupObject("bgLoop");
+        // Its first frame reads it as ready, so a start now plays it anew.
+        host.Step(1);
+        registry.StartupObject("bgLoop");
+        Assert.Equal(QXAudioControl.Stat.play, control.stat);
+
+        control.Quit();
+        host.Step(1);
         registry.StartupObject("bgLoop");
 
         Assert.Equal(("chopper", 0.4f), (Assert.Single(device.voices).clip.name, device.voices[0].volume));

@@ -173,6 +173,20 @@ public class TipTests : DataWorld
     }
 
     [Fact]
+    public void A_tip_hidden_at_the_end_of_the_frame_of_its_quit_is_still_destroyed()
+    {
+        GameObject tip = Tip("cat");
+        tip.AddComponent<TipWaitFinger>(f => f.isQuitUsingRoutine = true);
+        host.Step(1);
+
+        Record.CatNum = 60;
+        host.Step(10, 0.02f);
+
+        Assert.False(tip);
+        Assert.Equal(new[] { "OK" }, heard);
+    }
+
+    [Fact]
     public void The_mission_wait_counts_only_collected_local_missions()
     {
         var achievements = new GameObject("achievements").AddComponent<QXAchievementManager>();
