@@ -13,22 +13,13 @@ namespace QXPackage
             {
                 if (string.IsNullOrEmpty(value)) return;
                 string text = string.IsNullOrEmpty(formatString) ? value : KitFormat.Format(formatString, value, value);
-                IKitTextLabel label = KitViews.Find<IKitTextLabel>(gameObject);
-                if (label != null) label.text = text;
-                IKitRichTextScreen rich = KitViews.Find<IKitRichTextScreen>(gameObject);
-                if (rich != null) rich.text = text;
+                LocalizeFormatText.Show<IKitRichTextScreen>(gameObject, text, (label, shown) => label.text = shown);
             }
         }
 
         public override void OnLocalize()
         {
-            if (string.IsNullOrEmpty(key))
-            {
-                IKitTextLabel label = KitViews.Find<IKitTextLabel>(gameObject);
-                if (label != null) key = label.text;
-                IKitRichTextScreen rich = KitViews.Find<IKitRichTextScreen>(gameObject);
-                if (rich != null) key = rich.text;
-            }
+            key = LocalizeFormatText.Learn<IKitRichTextScreen>(gameObject, key, label => label.text);
             if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
         }
     }

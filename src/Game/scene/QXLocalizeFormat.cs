@@ -13,22 +13,13 @@ public class QXLocalizeFormat : LocalizeRefresh
         {
             if (string.IsNullOrEmpty(value)) return;
             string text = string.IsNullOrEmpty(formatString) ? value : KitFormat.Format(formatString, value, value);
-            IKitTextLabel label = KitViews.Find<IKitTextLabel>(gameObject);
-            if (label != null) label.text = text;
-            IKitWorldText world = KitViews.Find<IKitWorldText>(gameObject);
-            if (world != null) world.text = text;
+            LocalizeFormatText.Show<IKitWorldText>(gameObject, text, (label, shown) => label.text = shown);
         }
     }
 
     public override void OnLocalize()
     {
-        if (string.IsNullOrEmpty(key))
-        {
-            IKitTextLabel label = KitViews.Find<IKitTextLabel>(gameObject);
-            if (label != null) key = label.text;
-            IKitWorldText world = KitViews.Find<IKitWorldText>(gameObject);
-            if (world != null) key = world.text;
-        }
+        key = LocalizeFormatText.Learn<IKitWorldText>(gameObject, key, label => label.text);
         if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
     }
 }

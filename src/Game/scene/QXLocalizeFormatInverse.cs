@@ -13,22 +13,13 @@ public class QXLocalizeFormatInverse : LocalizeRefresh
         {
             if (string.IsNullOrEmpty(value)) return;
             string text = string.IsNullOrEmpty(argString) ? value : KitFormat.Format(value, argString, value);
-            IKitTextLabel label = KitViews.Find<IKitTextLabel>(gameObject);
-            if (label != null) label.text = text;
-            IKitRichText rich = KitViews.Find<IKitRichText>(gameObject);
-            if (rich != null) rich.text = text;
+            LocalizeFormatText.Show<IKitRichText>(gameObject, text, (label, shown) => label.text = shown);
         }
     }
 
     public override void OnLocalize()
     {
-        if (string.IsNullOrEmpty(key))
-        {
-            IKitTextLabel label = KitViews.Find<IKitTextLabel>(gameObject);
-            if (label != null) key = label.text;
-            IKitRichText rich = KitViews.Find<IKitRichText>(gameObject);
-            if (rich != null) key = rich.text;
-        }
+        key = LocalizeFormatText.Learn<IKitRichText>(gameObject, key, label => label.text);
         if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
     }
 }
