@@ -1,18 +1,10 @@
-using Cannonade.Engine;
 using Cannonade.Game.Persistence;
 using QXPackage;
 
 // Switches a plain label's font, size and spacing by language from the component's own rows, then
 // the project-wide rows; Korean gets back what the label had when it was made.
-public class QXFontReplace : Component
+public class QXFontReplace : QXFontReplaceBase<IKitTextLabel>
 {
-    public string defaultLanCode = "korean";
-    public LocalData[] opt = Array.Empty<LocalData>();
-    public object defaultFont;
-    public float defaultSize;
-    public float defaultLineSpace;
-    public IKitTextLabel lbl;
-
     protected override void OnCreate()
     {
         lbl = KitViews.Find<IKitTextLabel>(gameObject);
@@ -22,28 +14,20 @@ public class QXFontReplace : Component
         defaultLineSpace = lbl.lineSpacing;
     }
 
-    protected override void OnActivate()
+    protected override void RestoreDefault()
     {
-        OnLocalize();
+        lbl.font = defaultFont;
+        lbl.lineSpacing = defaultLineSpace;
+        SetSize(MathF.Floor(defaultSize));
     }
 
-    public LocalData GetOpt(string localCode) => FontRows.Find(opt, localCode);
-
-    public void OnLocalize()
+    protected override void SetFont(object font)
     {
-        if (!KitViews.IsLive(lbl)) return;
-        string language = TextTable.language;
-        if (language == defaultLanCode)
-        {
-            if (defaultFont == null) return;
-            lbl.font = defaultFont;
-            lbl.lineSpacing = defaultLineSpace;
-            SetSize(MathF.Floor(defaultSize));
-            return;
-        }
-        if (!FontRows.Pick(this, language, out LocalData row, out LocalData project)) return;
-        object font = LocalFonts.Get(!string.IsNullOrEmpty(row?.font) ? row.font : project?.font);
-        if (font != null) lbl.font = font;
+        lbl.font = font;
+    }
+
+    protected override void ApplyRows(LocalData row, LocalData project)
+    {
         lbl.lineSpacing = row?.defaultLineSpacing > 0 ? row.defaultLineSpacing : project?.defaultLineSpacing > 0 ? project.defaultLineSpacing : defaultLineSpace;
         float scale = row?.defaultFontScale > 0 ? row.defaultFontScale : project?.defaultFontScale > 0 ? project.defaultFontScale : 1;
         SetSize(MathF.Floor(defaultSize * scale));
