@@ -13,13 +13,13 @@ namespace QXPackage
             {
                 if (string.IsNullOrEmpty(value)) return;
                 string text = string.IsNullOrEmpty(formatString) ? value : KitFormat.Format(formatString, value, value);
-                LocalizeFormatText.Show<IKitRichTextScreen>(gameObject, text, (label, shown) => label.text = shown);
+                LocalizedLabels.Show<IKitRichTextScreen>(gameObject, text, (label, shown) => label.text = shown);
             }
         }
 
         public override void OnLocalize()
         {
-            key = LocalizeFormatText.Learn<IKitRichTextScreen>(gameObject, key, label => label.text);
+            key = LocalizedLabels.Learn<IKitRichTextScreen>(gameObject, key, label => label.text);
             if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
         }
     }

@@ -13,13 +13,13 @@ namespace QXPackage
             {
                 if (string.IsNullOrEmpty(value)) return;
                 string text = string.IsNullOrEmpty(argString) ? value : KitFormat.Format(value, argString, value);
-                LocalizeFormatText.Show<IKitWorldText>(gameObject, text, (label, shown) => label.text = shown);
+                LocalizedLabels.Show<IKitWorldText>(gameObject, text, (label, shown) => label.text = shown);
             }
         }
 
         public override void OnLocalize()
         {
-            key = LocalizeFormatText.Learn<IKitWorldText>(gameObject, key, label => label.text);
+            key = LocalizedLabels.Learn<IKitWorldText>(gameObject, key, label => label.text);
             if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
         }
     }

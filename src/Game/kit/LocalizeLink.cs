@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace QXPackage
 {
     // Joins the texts of several keys with linkString and writes every label of its object.
@@ -12,13 +10,8 @@ namespace QXPackage
         public override void OnLocalize()
         {
             if (key == null || key.Length == 0) return;
-            var sb = new StringBuilder();
-            for (int i = 0; i < key.Length; i++)
-            {
-                if (i > 0) sb.Append(linkString);
-                sb.Append(QXText.Get(key[i]));
-            }
-            string text = toUpper ? sb.ToString().ToUpperInvariant() : sb.ToString();
+            string joined = LocalizedLabels.Join(key, linkString);
+            string text = toUpper ? joined.ToUpperInvariant() : joined;
             IKitTextLabel label = KitViews.Find<IKitTextLabel>(gameObject);
             if (label != null) label.text = text;
             IKitWorldText world = KitViews.Find<IKitWorldText>(gameObject);

@@ -13,13 +13,13 @@ public class QXLocalizeFormat : LocalizeRefresh
         {
             if (string.IsNullOrEmpty(value)) return;
             string text = string.IsNullOrEmpty(formatString) ? value : KitFormat.Format(formatString, value, value);
-            LocalizeFormatText.Show<IKitWorldText>(gameObject, text, (label, shown) => label.text = shown);
+            LocalizedLabels.Show<IKitWorldText>(gameObject, text, (label, shown) => label.text = shown);
         }
     }
 
     public override void OnLocalize()
     {
-        key = LocalizeFormatText.Learn<IKitWorldText>(gameObject, key, label => label.text);
+        key = LocalizedLabels.Learn<IKitWorldText>(gameObject, key, label => label.text);
         if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
     }
 }

@@ -13,13 +13,13 @@ public class QXLocalizeFormatInverse : LocalizeRefresh
         {
             if (string.IsNullOrEmpty(value)) return;
             string text = string.IsNullOrEmpty(argString) ? value : KitFormat.Format(value, argString, value);
-            LocalizeFormatText.Show<IKitRichText>(gameObject, text, (label, shown) => label.text = shown);
+            LocalizedLabels.Show<IKitRichText>(gameObject, text, (label, shown) => label.text = shown);
         }
     }
 
     public override void OnLocalize()
     {
-        key = LocalizeFormatText.Learn<IKitRichText>(gameObject, key, label => label.text);
+        key = LocalizedLabels.Learn<IKitRichText>(gameObject, key, label => label.text);
         if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
     }
 }

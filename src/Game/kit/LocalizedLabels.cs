@@ -1,10 +1,11 @@
+using System.Text;
 using Cannonade.Engine;
 
 namespace QXPackage
 {
-    // The work the localised format components share: each shows its text on the plain label and on
-    // one further label kind, and learns its key from what those labels show.
-    internal static class LocalizeFormatText
+    // The work the localised label components share: each shows its text on the plain label and on
+    // one further label kind, learns its key from what those labels show, or joins several keys.
+    internal static class LocalizedLabels
     {
         public static void Show<TLabel>(GameObject go, string text, Action<TLabel, string> write) where TLabel : class
         {
@@ -23,6 +24,17 @@ namespace QXPackage
             TLabel other = KitViews.Find<TLabel>(go);
             if (other != null) key = read(other);
             return key;
+        }
+
+        public static string Join(string[] keys, string linkString)
+        {
+            var sb = new StringBuilder();
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if (i > 0) sb.Append(linkString);
+                sb.Append(QXText.Get(keys[i]));
+            }
+            return sb.ToString();
         }
     }
 }
