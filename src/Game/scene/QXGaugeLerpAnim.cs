@@ -57,7 +57,12 @@ public class QXGaugeLerpAnim : Component
     protected override void OnUpdate()
     {
         if (!gaugeImage) return;
-        float f = gaugeImage.fillAmount;
-        gaugeImage.fillAmount = MathF.Abs(f - val) < SnapDistance ? val : f + (val - f) * MathF.Min(1f, Time.smoothDeltaTime * speed);
+        gaugeImage.fillAmount = Glide(gaugeImage.fillAmount, val, speed);
+    }
+
+    // One frame's step from current toward target; within SnapDistance it lands on the target.
+    internal static float Glide(float current, float target, float speed)
+    {
+        return MathF.Abs(current - target) < SnapDistance ? target : current + (target - current) * MathF.Min(1f, Time.smoothDeltaTime * speed);
     }
 }

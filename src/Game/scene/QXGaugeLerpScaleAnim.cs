@@ -59,9 +59,7 @@ public class QXGaugeLerpScaleAnim : Component
     protected override void OnUpdate()
     {
         if (currentVal == val) return;
-        currentVal = MathF.Abs(currentVal - val) < QXGaugeLerpAnim.SnapDistance
-            ? val
-            : currentVal + (val - currentVal) * MathF.Min(1f, Time.smoothDeltaTime * speed);
+        currentVal = QXGaugeLerpAnim.Glide(currentVal, val, speed);
         SetScale(currentVal);
     }
 
