@@ -1,19 +1,15 @@
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 
 namespace QXPackage
 {
     // Moves an interface element's anchored position between two offsets along a curve.
-    public class LocalAnchorPosUpdatable : UpdatableBehaviour
+    public class LocalAnchorPosUpdatable : CurveUpdatable
     {
         public RectTransform target;
         public Vector3 initPositon;
         public Vector3 position0;
         public Vector3 position1;
-        public AnimationCurve animCurve;
-        public float timeScale = 1f;
-        public bool isRealtime;
 
         private float startTime;
 
@@ -35,27 +31,9 @@ namespace QXPackage
             SetAnchored3D(target, initPositon + position0 + (position1 - position0) * v);
         }
 
-        public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime)
-        {
-        }
-
-        public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
-        {
-        }
-
         public override void ChangeSpeed(float multiplier)
         {
             timeScale = multiplier;
-        }
-
-        public void PresetCurve0() => PresetCurve(0);
-        public void PresetCurve1() => PresetCurve(1);
-        public void PresetCurve2() => PresetCurve(2);
-        public void PresetCurve3() => PresetCurve(3);
-
-        public void PresetCurve(int type)
-        {
-            animCurve = AnimationCurveExtension.Preset(animCurve, type);
         }
 
         public void SetIniPosition()

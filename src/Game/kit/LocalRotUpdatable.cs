@@ -1,19 +1,15 @@
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 
 namespace QXPackage
 {
     // Turns the target's local Euler angles between two angle sets along a curve.
-    public class LocalRotUpdatable : UpdatableBehaviour
+    public class LocalRotUpdatable : CurveUpdatable
     {
         public Transform target;
         public Vector3 initRot;
         public Vector3 rot0;
         public Vector3 rot1;
-        public AnimationCurve animCurve;
-        public float timeScale = 1f;
-        public bool isRealtime;
         public bool isRandomStart;
 
         private float startTime;
@@ -37,27 +33,9 @@ namespace QXPackage
             target.localEulerAngles = initRot + rot0 + (rot1 - rot0) * v;
         }
 
-        public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime)
-        {
-        }
-
-        public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
-        {
-        }
-
         public override void ChangeSpeed(float multiplier)
         {
             timeScale = multiplier;
-        }
-
-        public void PresetCurve0() => PresetCurve(0);
-        public void PresetCurve1() => PresetCurve(1);
-        public void PresetCurve2() => PresetCurve(2);
-        public void PresetCurve3() => PresetCurve(3);
-
-        public void PresetCurve(int type)
-        {
-            animCurve = AnimationCurveExtension.Preset(animCurve, type);
         }
 
         public void SetIniPosition()

@@ -1,19 +1,15 @@
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 
 namespace QXPackage
 {
     // Scales the target between two scales along a curve, times its base scale axis by axis.
-    public class LocalScaleUpdatable : UpdatableBehaviour
+    public class LocalScaleUpdatable : CurveUpdatable
     {
         public Transform target;
         public Vector3 initScale = Vector3.One;
         public Vector3 scale0 = Vector3.One;
         public Vector3 scale1 = Vector3.One;
-        public AnimationCurve animCurve;
-        public float timeScale = 1f;
-        public bool isRealtime;
         public bool isRandomStart;
 
         private float startTime;
@@ -37,24 +33,6 @@ namespace QXPackage
             float elapsed = KitClock.Pick(isRealtime, currentTime, currentRealTime) - startTime;
             float v = KitClock.Clamp01(KitClock.Evaluate(animCurve, timeScale * elapsed));
             target.localScale = (scale0 + (scale1 - scale0) * v) * initScale;
-        }
-
-        public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime)
-        {
-        }
-
-        public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
-        {
-        }
-
-        public void PresetCurve0() => PresetCurve(0);
-        public void PresetCurve1() => PresetCurve(1);
-        public void PresetCurve2() => PresetCurve(2);
-        public void PresetCurve3() => PresetCurve(3);
-
-        public void PresetCurve(int type)
-        {
-            animCurve = AnimationCurveExtension.Preset(animCurve, type);
         }
 
         public void SetInitScale()

@@ -1,18 +1,14 @@
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 
 namespace QXPackage
 {
     // Sizes an interface element between two size deltas along a curve.
-    public class RectSizeUpdatable : UpdatableBehaviour
+    public class RectSizeUpdatable : CurveUpdatable
     {
         public RectTransform target;
         public Vector2 scale0 = Vector2.One;
         public Vector2 scale1 = Vector2.One;
-        public AnimationCurve animCurve;
-        public float timeScale = 1f;
-        public bool isRealtime;
         public bool isRandomStart;
 
         private float startTime;
@@ -34,24 +30,6 @@ namespace QXPackage
             float elapsed = KitClock.Pick(isRealtime, currentTime, currentRealTime) - startTime;
             float v = KitClock.Clamp01(KitClock.Evaluate(animCurve, timeScale * elapsed));
             target.sizeDelta = scale0 + (scale1 - scale0) * v;
-        }
-
-        public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime)
-        {
-        }
-
-        public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
-        {
-        }
-
-        public void PresetCurve0() => PresetCurve(0);
-        public void PresetCurve1() => PresetCurve(1);
-        public void PresetCurve2() => PresetCurve(2);
-        public void PresetCurve3() => PresetCurve(3);
-
-        public void PresetCurve(int type)
-        {
-            animCurve = AnimationCurveExtension.Preset(animCurve, type);
         }
 
         public void SetInitScale()

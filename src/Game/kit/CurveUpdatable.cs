@@ -1,0 +1,31 @@
+using Cannonade.Engine.Animation;
+
+namespace QXPackage
+{
+    // Base of the updatables driven by one curve over scaled or real time: the curve, its speed and
+    // clock, and the author's curve presets. They act on the update tick alone.
+    public abstract class CurveUpdatable : UpdatableBehaviour
+    {
+        public AnimationCurve animCurve;
+        public float timeScale = 1f;
+        public bool isRealtime;
+
+        public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime)
+        {
+        }
+
+        public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
+        {
+        }
+
+        public void PresetCurve0() => PresetCurve(0);
+        public void PresetCurve1() => PresetCurve(1);
+        public void PresetCurve2() => PresetCurve(2);
+        public void PresetCurve3() => PresetCurve(3);
+
+        public void PresetCurve(int type)
+        {
+            animCurve = AnimationCurveExtension.Preset(animCurve, type);
+        }
+    }
+}
