@@ -1,3 +1,4 @@
+using Cannonade.Engine;
 using Cannonade.Engine.Animation;
 
 namespace QXPackage
@@ -9,6 +10,13 @@ namespace QXPackage
         public AnimationCurve animCurve;
         public float timeScale = 1f;
         public bool isRealtime;
+
+        // Now on the chosen clock, later by up to the curve's length when copies should run out of step.
+        protected float StartTimeNow(bool randomStart)
+        {
+            float delay = randomStart ? Rand.Range(0f, KitClock.LastKeyTime(animCurve)) : 0f;
+            return KitClock.Now(isRealtime) + delay;
+        }
 
         public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime)
         {

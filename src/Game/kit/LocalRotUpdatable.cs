@@ -21,8 +21,7 @@ namespace QXPackage
 
         public override void DoOnActivate()
         {
-            float delay = isRandomStart ? Rand.Range(0f, KitClock.LastKeyTime(animCurve)) : 0f;
-            startTime = KitClock.Now(isRealtime) + delay;
+            startTime = StartTimeNow(isRandomStart);
         }
 
         public override void OnTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)

@@ -22,8 +22,7 @@ namespace QXPackage
         // The first frame already shows the curve start.
         public override void DoOnActivate()
         {
-            float delay = isRandomStart ? Rand.Range(0f, KitClock.LastKeyTime(animCurve)) : 0f;
-            startTime = KitClock.Now(isRealtime) + delay;
+            startTime = StartTimeNow(isRandomStart);
             KitClock.TickNow(this);
         }
 
