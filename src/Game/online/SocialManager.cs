@@ -33,17 +33,12 @@ public class SocialManager : Component
 
     protected override void OnCreate()
     {
-        if ((Instance && !ReferenceEquals(Instance, this)) || !Runtime.Current.FindWithTag("StartScene"))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        StartSceneManager.Claim(ref Instance, this);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        StartSceneManager.Release(ref Instance, this);
     }
 
     public virtual bool IsAuthenticated() => account != null && Client?.IsSignedIn == true;

@@ -17,17 +17,12 @@ public class SaveGameManager : Component
 
     protected override void OnCreate()
     {
-        if ((Instance && !ReferenceEquals(Instance, this)) || !Runtime.Current.FindWithTag("StartScene"))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        StartSceneManager.Claim(ref Instance, this);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        StartSceneManager.Release(ref Instance, this);
     }
 
     static SocialManager Social => SocialManager.Instance;
