@@ -31,7 +31,8 @@ public sealed class Runtime
     readonly HookList fixedUpdates = new(Hook.FixedUpdate);
     readonly HookList lateUpdates = new(Hook.LateUpdate);
     readonly HookList endOfFrameHooks = new(Hook.EndOfFrame);
-    readonly List<Component> pendingFirstFrame = new();
+    List<Component> pendingFirstFrame = new();
+    List<Component> firstFrameBatch = new();
     readonly List<EngineObject> destroyAtEnd = new();
     readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     readonly List<(GameObject go, bool value)> deferredActivations = new();
@@ -40,6 +41,8 @@ public sealed class Runtime
     readonly List<Action> endOfFrameActions = new();
     readonly List<GameObject> buildPending = new();
     int buildDepth;
+    int bulkDestroy;
+    int deadRoots;
     bool inFrame;
 
     Runtime()
@@ -82,16 +85,22 @@ public sealed class Runtime
     void RunFirstFrames()
     {
         if (pendingFirstFrame.Count == 0) return;
-        var batch = pendingFirstFrame.ToArray();
-        pendingFirstFrame.Clear();
+        // swap the lists: first-frame hooks that activate others queue them for the next frame
+        var batch = pendingFirstFrame;
+        pendingFirstFrame = firstFrameBatch;
+        firstFrameBatch = batch;
         foreach (var c in batch)
         {
+            // a component dropped from the queue keeps its stale entry; the flag says whether it still waits
+            if (!c.firstFramePending) continue;
+            c.firstFramePending = false;
             if (!c.live || c.started) continue;
             c.started = true;
             try { c.OnFirstFrame(); }
             catch (Exception e) { ReportHookFailure(e, c, "FirstFrame"); }
             if (c.live) Register(c);
         }
+        batch.Clear();
     }
 
     void RunFixedSteps()
@@ -129,15 +138,39 @@ public sealed class Runtime
             if (time.time >= due)
             {
                 delayedDestroys.RemoveAt(i--);
-                if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
+                MarkForDestroy(obj);
             }
         }
         while (destroyAtEnd.Count > 0)
         {
             var batch = destroyAtEnd.ToArray();
             destroyAtEnd.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            DestroyBatch(batch);
         }
+        updates.Trim();
+        fixedUpdates.Trim();
+        lateUpdates.Trim();
+        endOfFrameHooks.Trim();
+    }
+
+    /// <summary>Destroys many objects, taking the dead roots out of the root list once instead of one by one.</summary>
+    void DestroyBatch(IReadOnlyList<EngineObject> batch)
+    {
+        bulkDestroy++;
+        try { foreach (var o in batch) DestroyNow(o); }
+        finally { bulkDestroy--; }
+        if (bulkDestroy == 0 && deadRoots > 0)
+        {
+            roots.RemoveAll(g => !g.IsAlive);
+            deadRoots = 0;
+        }
+    }
+
+    void MarkForDestroy(EngineObject obj)
+    {
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        destroyAtEnd.Add(obj);
     }
 
     public void AddDrawPass(Action pass) => drawPasses.Add(pass);
@@ -215,7 +248,7 @@ public sealed class Runtime
             try { c.OnActivate(); }
             catch (Exception e) { ReportHookFailure(e, c, "Activate"); }
             if (!c.live) return;
-            if (!c.started) { if (!pendingFirstFrame.Contains(c)) pendingFirstFrame.Add(c); }
+            if (!c.started) { if (!c.firstFramePending) { c.firstFramePending = true; pendingFirstFrame.Add(c); } }
             else Register(c);
         }
         else Deactivate(c);
@@ -245,7 +278,7 @@ public sealed class Runtime
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
         endOfFrameHooks.Remove(c);
-        pendingFirstFrame.Remove(c);
+        c.firstFramePending = false;
     }
 
     internal void Reparent(Transform t, Transform? newParent, Action apply)
@@ -300,8 +333,7 @@ public sealed class Runtime
             delayedDestroys.Add((obj, time.time + delay));
             return;
         }
-        if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
-        obj.IsDestroyPending = true;
+        MarkForDestroy(obj);
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -329,7 +361,8 @@ public sealed class Runtime
                 }
                 if (go.transform.parent == null)
                 {
-                    roots.Remove(go);
+                    if (bulkDestroy > 0) deadRoots++;
+                    else roots.Remove(go);
                     buildPending.Remove(go);
                 }
                 else go.transform.DetachFromParentRaw();
@@ -383,8 +416,9 @@ public sealed class Runtime
 
     internal void DestroySceneObjects()
     {
-        foreach (var go in roots.ToArray())
-            if (!go.persistent) DestroyNow(go);
+        var doomed = new List<EngineObject>();
+        foreach (var go in roots) if (!go.persistent) doomed.Add(go);
+        DestroyBatch(doomed);
         destroyAtEnd.RemoveAll(o => !o);
     }
 
