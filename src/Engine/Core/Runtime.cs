@@ -45,6 +45,8 @@ public sealed class Runtime
     int deadRoots;
     bool inFrame;
 
+    readonly int ownerThread = Environment.CurrentManagedThreadId;
+
     Runtime()
     {
         routinesRunner = new RoutineRunner(this);
@@ -63,6 +65,7 @@ public sealed class Runtime
     /// <summary>Runs one frame. <paramref name="realNow"/> is the real time since start (hosts measure it).</summary>
     public void Frame(float rawDelta, double realNow)
     {
+        CheckThread();
         inFrame = true;
         try
         {
@@ -193,8 +196,17 @@ public sealed class Runtime
 
     // ---- objects and activity ----
 
+    /// <summary>The world and its objects belong to the thread that made it: work from another thread must be handed
+    /// to the main thread (as the backend's answers are), since nothing in the world is locked.</summary>
+    internal void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+            throw new InvalidOperationException($"The world belongs to thread {ownerThread}; thread {Environment.CurrentManagedThreadId} may not run its frame or make its objects.");
+    }
+
     internal void OnObjectCreated(GameObject go, GameObject? parent)
     {
+        CheckThread();
         if (parent != null)
         {
             go.transform.AttachRaw(parent.transform);
@@ -426,6 +438,7 @@ public sealed class Runtime
 
     internal GameObject Instantiate(GameObject original, Transform? parent, System.Numerics.Vector3? pos, System.Numerics.Vector3? euler, bool worldPositionStays)
     {
+        CheckThread();
         if (!original.IsAlive) throw new ArgumentException($"'{original.name}' has been destroyed and cannot be copied", nameof(original));
         var copy = Cloner.CloneTree(original);
         copy.name = original.name + TemplateRegistry.CloneSuffix;
