@@ -1,4 +1,5 @@
 using Cannonade.Backend.Auth;
+using Cannonade.Backend.League;
 using Cannonade.Backend.SavedGames;
 using Cannonade.Backend.SignIn;
 using Cannonade.Backend.Storage;
@@ -19,6 +20,7 @@ public static class BackendApp
         builder.Services.AddSingleton<SessionStore>();
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<SavedGameStore>();
+        LeagueServices.Add(builder.Services);
 
 
         // the largest body is a commit: the capped data in base64 plus its metadata
@@ -32,6 +34,7 @@ public static class BackendApp
 
         SignInEndpoints.Map(app);
         SavedGameEndpoints.Map(app);
+        LeagueServices.Start(app, options);
         return app;
     }
 }

@@ -22,6 +22,9 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>Where the service answers, ending with a slash.</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The service's stores, for tests that set up what no client may write.</summary>
+    internal IServiceProvider Services => _app.Services;
+
     public static async Task<BackendHost> StartAsync(BackendOptions options, int port = 0,
         Action<ILoggingBuilder>? logging = null, CancellationToken ct = default)
     {

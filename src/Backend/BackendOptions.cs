@@ -25,4 +25,7 @@ public sealed class BackendOptions
     /// list, create and sign in to accounts. Set for a trusted shared server only.
     /// </summary>
     public bool AllowRemoteSignIn { get; init; }
+
+    /// <summary>The league's settings.</summary>
+    public League.LeagueOptions League { get; init; } = new();
 }

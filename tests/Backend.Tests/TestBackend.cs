@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using Cannonade.Backend.Client;
+using Cannonade.Backend.League;
 
 namespace Cannonade.Backend.Tests;
 
@@ -12,11 +13,14 @@ internal sealed class TestBackend : IAsyncDisposable
     private readonly int _maxBytes;
     private readonly int _maxSlots;
 
-    private TestBackend(string folder, int maxBytes, int maxSlots)
+    private readonly LeagueOptions _league;
+
+    private TestBackend(string folder, int maxBytes, int maxSlots, LeagueOptions league)
     {
         Folder = folder;
         _maxBytes = maxBytes;
         _maxSlots = maxSlots;
+        _league = league;
     }
 
     public ManualClock Clock { get; } = new(Start);
@@ -29,10 +33,11 @@ internal sealed class TestBackend : IAsyncDisposable
 
     public BackendOptions Options { get; private set; } = null!;
 
-    public static async Task<TestBackend> StartAsync(int maxSavedGameBytes = 4096, int maxSavedGameSlots = 20)
+    public static async Task<TestBackend> StartAsync(int maxSavedGameBytes = 4096, int maxSavedGameSlots = 20, LeagueOptions? league = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cannonade-backend-" + Guid.NewGuid().ToString("N"));
-        var backend = new TestBackend(folder, maxSavedGameBytes, maxSavedGameSlots);
+        // a small computer pool unless a test asks for more keeps the seeding quick
+        var backend = new TestBackend(folder, maxSavedGameBytes, maxSavedGameSlots, league ?? new LeagueOptions { ComputerPlayers = 0 });
         await backend.RestartAsync();
         return backend;
     }
@@ -48,6 +53,7 @@ internal sealed class TestBackend : IAsyncDisposable
             Clock = Clock,
             MaxSavedGameBytes = _maxBytes,
             MaxSavedGameSlots = _maxSlots,
+            League = _league,
         };
         Host = await BackendHost.StartAsync(Options);
     }
