@@ -3,8 +3,9 @@ namespace Cannonade.Engine;
 internal enum Hook { Update = 0, FixedUpdate = 1, LateUpdate = 2, EndOfFrame = 3 }
 
 /// <summary>
-/// The components that take one per-frame hook, in registration order. Removal leaves a hole that is closed after the
-/// pass; components added during a pass first run in the next pass.
+/// The components that take one per-frame hook, in registration order. Removal leaves a hole that is closed once,
+/// after the next pass or at the end of the frame (closing it at once made unloading many objects quadratic);
+/// components added during a pass first run in the next pass.
 /// </summary>
 internal sealed class HookList
 {
@@ -33,6 +34,7 @@ internal sealed class HookList
     {
         ref int slot = ref SlotOf(c);
         if (slot >= 0) return;
+        if (count == items.Length && holes > 0 && iterating == 0) Compact();
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count] = c;
         slot = count++;
@@ -45,7 +47,12 @@ internal sealed class HookList
         items[slot] = null;
         slot = -1;
         holes++;
-        if (iterating == 0) Compact();
+    }
+
+    /// <summary>Closes the holes left by removals, unless a pass is running.</summary>
+    public void Trim()
+    {
+        if (iterating == 0 && holes > 0) Compact();
     }
 
     public void Run()

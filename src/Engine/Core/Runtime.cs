@@ -31,7 +31,8 @@ public sealed class Runtime
     readonly HookList fixedUpdates = new(Hook.FixedUpdate);
     readonly HookList lateUpdates = new(Hook.LateUpdate);
     readonly HookList endOfFrameHooks = new(Hook.EndOfFrame);
-    readonly List<Component> pendingFirstFrame = new();
+    List<Component> pendingFirstFrame = new();
+    List<Component> firstFrameBatch = new();
     readonly List<EngineObject> destroyAtEnd = new();
     readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     readonly List<(GameObject go, bool value)> deferredActivations = new();
@@ -40,7 +41,11 @@ public sealed class Runtime
     readonly List<Action> endOfFrameActions = new();
     readonly List<GameObject> buildPending = new();
     int buildDepth;
+    int bulkDestroy;
+    int deadRoots;
     bool inFrame;
+
+    readonly int ownerThread = Environment.CurrentManagedThreadId;
 
     Runtime()
     {
@@ -60,6 +65,7 @@ public sealed class Runtime
     /// <summary>Runs one frame. <paramref name="realNow"/> is the real time since start (hosts measure it).</summary>
     public void Frame(float rawDelta, double realNow)
     {
+        CheckThread();
         inFrame = true;
         try
         {
@@ -82,16 +88,22 @@ public sealed class Runtime
     void RunFirstFrames()
     {
         if (pendingFirstFrame.Count == 0) return;
-        var batch = pendingFirstFrame.ToArray();
-        pendingFirstFrame.Clear();
+        // swap the lists: first-frame hooks that activate others queue them for the next frame
+        var batch = pendingFirstFrame;
+        pendingFirstFrame = firstFrameBatch;
+        firstFrameBatch = batch;
         foreach (var c in batch)
         {
+            // a component dropped from the queue keeps its stale entry; the flag says whether it still waits
+            if (!c.firstFramePending) continue;
+            c.firstFramePending = false;
             if (!c.live || c.started) continue;
             c.started = true;
             try { c.OnFirstFrame(); }
             catch (Exception e) { ReportHookFailure(e, c, "FirstFrame"); }
             if (c.live) Register(c);
         }
+        batch.Clear();
     }
 
     void RunFixedSteps()
@@ -129,15 +141,39 @@ public sealed class Runtime
             if (time.time >= due)
             {
                 delayedDestroys.RemoveAt(i--);
-                if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
+                MarkForDestroy(obj);
             }
         }
         while (destroyAtEnd.Count > 0)
         {
             var batch = destroyAtEnd.ToArray();
             destroyAtEnd.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            DestroyBatch(batch);
         }
+        updates.Trim();
+        fixedUpdates.Trim();
+        lateUpdates.Trim();
+        endOfFrameHooks.Trim();
+    }
+
+    /// <summary>Destroys many objects, taking the dead roots out of the root list once instead of one by one.</summary>
+    void DestroyBatch(IReadOnlyList<EngineObject> batch)
+    {
+        bulkDestroy++;
+        try { foreach (var o in batch) DestroyNow(o); }
+        finally { bulkDestroy--; }
+        if (bulkDestroy == 0 && deadRoots > 0)
+        {
+            roots.RemoveAll(g => !g.IsAlive);
+            deadRoots = 0;
+        }
+    }
+
+    void MarkForDestroy(EngineObject obj)
+    {
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        destroyAtEnd.Add(obj);
     }
 
     public void AddDrawPass(Action pass) => drawPasses.Add(pass);
@@ -160,8 +196,17 @@ public sealed class Runtime
 
     // ---- objects and activity ----
 
+    /// <summary>The world and its objects belong to the thread that made it: work from another thread must be handed
+    /// to the main thread (as the backend's answers are), since nothing in the world is locked.</summary>
+    internal void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+            throw new InvalidOperationException($"The world belongs to thread {ownerThread}; thread {Environment.CurrentManagedThreadId} may not run its frame or make its objects.");
+    }
+
     internal void OnObjectCreated(GameObject go, GameObject? parent)
     {
+        CheckThread();
         if (parent != null)
         {
             go.transform.AttachRaw(parent.transform);
@@ -215,7 +260,7 @@ public sealed class Runtime
             try { c.OnActivate(); }
             catch (Exception e) { ReportHookFailure(e, c, "Activate"); }
             if (!c.live) return;
-            if (!c.started) { if (!pendingFirstFrame.Contains(c)) pendingFirstFrame.Add(c); }
+            if (!c.started) { if (!c.firstFramePending) { c.firstFramePending = true; pendingFirstFrame.Add(c); } }
             else Register(c);
         }
         else Deactivate(c);
@@ -245,7 +290,7 @@ public sealed class Runtime
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
         endOfFrameHooks.Remove(c);
-        pendingFirstFrame.Remove(c);
+        c.firstFramePending = false;
     }
 
     internal void Reparent(Transform t, Transform? newParent, Action apply)
@@ -300,8 +345,7 @@ public sealed class Runtime
             delayedDestroys.Add((obj, time.time + delay));
             return;
         }
-        if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
-        obj.IsDestroyPending = true;
+        MarkForDestroy(obj);
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -329,7 +373,8 @@ public sealed class Runtime
                 }
                 if (go.transform.parent == null)
                 {
-                    roots.Remove(go);
+                    if (bulkDestroy > 0) deadRoots++;
+                    else roots.Remove(go);
                     buildPending.Remove(go);
                 }
                 else go.transform.DetachFromParentRaw();
@@ -383,8 +428,9 @@ public sealed class Runtime
 
     internal void DestroySceneObjects()
     {
-        foreach (var go in roots.ToArray())
-            if (!go.persistent) DestroyNow(go);
+        var doomed = new List<EngineObject>();
+        foreach (var go in roots) if (!go.persistent) doomed.Add(go);
+        DestroyBatch(doomed);
         destroyAtEnd.RemoveAll(o => !o);
     }
 
@@ -392,6 +438,7 @@ public sealed class Runtime
 
     internal GameObject Instantiate(GameObject original, Transform? parent, System.Numerics.Vector3? pos, System.Numerics.Vector3? euler, bool worldPositionStays)
     {
+        CheckThread();
         if (!original.IsAlive) throw new ArgumentException($"'{original.name}' has been destroyed and cannot be copied", nameof(original));
         var copy = Cloner.CloneTree(original);
         copy.name = original.name + TemplateRegistry.CloneSuffix;
