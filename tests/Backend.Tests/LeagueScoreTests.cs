@@ -149,7 +149,7 @@ public sealed class LeagueScoreTests
     [Fact]
     public async Task TheComputerPoolSpansTheRangeAndIsSeededOnce()
     {
-        await using var backend = await TestBackend.StartAsync(league: new LeagueOptions { ComputerPlayers = 40 });
+        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 40 } });
         var (ann, login) = await backend.PlayerAsync();
         await ann.UpdatePlayerStatisticsAsync(LeagueNames.PvpBattle, 1100);
         var candidates = await ann.GetLeaderboardAroundPlayerAsync(LeagueNames.PvpBattle, 20);

@@ -53,7 +53,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task CustomIdLoginWorksWhenTheServerAllowsIt()
     {
-        await using var backend = await TestBackend.StartAsync(league: new LeagueOptions { ComputerPlayers = 0, AllowCustomIdLogin = true });
+        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, AllowCustomIdLogin = true } });
         var first = await backend.NewClient().LoginWithCustomIdAsync(LeagueFixture.Title, "dev-1");
         var second = await backend.NewClient().LoginWithCustomIdAsync(LeagueFixture.Title, "dev-1");
         Assert.True(first.NewlyCreated);
@@ -143,7 +143,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task KeyCountAndValueLengthHaveLimits()
     {
-        await using var backend = await TestBackend.StartAsync(league: new LeagueOptions { ComputerPlayers = 0, MaxDataKeys = 3, MaxValueLength = 10 });
+        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, MaxDataKeys = 3, MaxValueLength = 10 } });
         var (ann, login) = await backend.PlayerAsync();
         await ann.UpdateUserDataAsync(new() { ["a"] = "1", ["b"] = "2", ["c"] = "3" });
         Assert.Equal(LeagueErrors.TooManyKeys, (await LeagueFixture.RefusedAsync(() => ann.UpdateUserDataAsync(new() { ["d"] = "4" }))).Error);

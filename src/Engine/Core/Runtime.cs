@@ -25,6 +25,8 @@ public sealed class Runtime
     public readonly TemplateRegistry templates;
     public readonly ResourceRegistry resources = new();
     internal readonly RoutineRunner routinesRunner;
+    internal readonly DrawRegistry drawables = new();
+    int orderedVersion = -1;
 
     readonly List<GameObject> roots = new();
     readonly HookList updates = new(Hook.Update);
@@ -70,13 +72,13 @@ public sealed class Runtime
         try
         {
             time.BeginFrame(rawDelta, realNow);
-            foreach (var a in frameStartActions.ToArray()) Safe(a, "frame start");
+            RunActions(frameStartActions, "frame start");
             RunFirstFrames();
             RunFixedSteps();
             updates.Run();
             routinesRunner.StepAll();
             lateUpdates.Run();
-            foreach (var d in drawPasses.ToArray()) Safe(d, "draw pass");
+            RunActions(drawPasses, "draw pass");
             EndOfFrame();
         }
         finally
@@ -127,7 +129,7 @@ public sealed class Runtime
     {
         endOfFrameHooks.Run();
         routinesRunner.RunEndOfFrame();
-        foreach (var a in endOfFrameActions.ToArray()) Safe(a, "end of frame");
+        RunActions(endOfFrameActions, "end of frame");
         if (deferredActivations.Count > 0)
         {
             var acts = deferredActivations.ToArray();
@@ -185,6 +187,21 @@ public sealed class Runtime
     public void AddEndOfFrameAction(Action a) => endOfFrameActions.Add(a);
     public void RemoveEndOfFrameAction(Action a) => endOfFrameActions.Remove(a);
 
+    readonly List<Action> actionSnapshot = new();
+
+    /// <summary>Runs the actions as the list stood when it began (an action may add or remove others), without allocating.</summary>
+    void RunActions(List<Action> actions, string what)
+    {
+        if (actions.Count == 0) return;
+        int from = actionSnapshot.Count;
+        actionSnapshot.AddRange(actions);
+        try
+        {
+            for (int i = from; i < actionSnapshot.Count; i++) Safe(actionSnapshot[i], what);
+        }
+        finally { actionSnapshot.RemoveRange(from, actionSnapshot.Count - from); }
+    }
+
     static void Safe(Action a, string what)
     {
         try { a(); }
@@ -219,7 +236,7 @@ public sealed class Runtime
             return;
         }
         go.inWorld = true;
-        roots.Add(go);
+        { roots.Add(go); Transform.hierarchyVersion++; }
     }
 
     internal void OnComponentAdded(Component c)
@@ -260,6 +277,7 @@ public sealed class Runtime
             try { c.OnActivate(); }
             catch (Exception e) { ReportHookFailure(e, c, "Activate"); }
             if (!c.live) return;
+            drawables.OnLive(c);
             if (!c.started) { if (!c.firstFramePending) { c.firstFramePending = true; pendingFirstFrame.Add(c); } }
             else Register(c);
         }
@@ -269,6 +287,7 @@ public sealed class Runtime
     void Deactivate(Component c)
     {
         c.live = false;
+        drawables.OnGone(c);
         Unregister(c);
         c.StopAllRoutines();
         try { c.OnDeactivate(); }
@@ -307,7 +326,7 @@ public sealed class Runtime
         bool inWorld = newParent != null ? newParent.gameObject.inWorld : wasInWorld;
         if (newParent == null)
         {
-            if (inWorld) roots.Add(go);
+            if (inWorld) { roots.Add(go); Transform.hierarchyVersion++; }
             else if (buildDepth > 0) buildPending.Add(go);
         }
         SetInWorld(go, inWorld);
@@ -334,6 +353,7 @@ public sealed class Runtime
     {
         if (!roots.Remove(go)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        Transform.hierarchyVersion++;
     }
 
     // ---- destruction ----
@@ -421,7 +441,7 @@ public sealed class Runtime
         foreach (var go in list)
         {
             SetInWorld(go, true);
-            roots.Add(go);
+            { roots.Add(go); Transform.hierarchyVersion++; }
         }
         foreach (var go in list) if (go.activeSelf) SyncTree(go);
     }
@@ -454,7 +474,7 @@ public sealed class Runtime
         else
         {
             SetInWorld(copy, true);
-            roots.Add(copy);
+            { roots.Add(copy); Transform.hierarchyVersion++; }
         }
         if (pos.HasValue) copy.transform.position = pos.Value;
         if (euler.HasValue) copy.transform.eulerAngles = euler.Value;
@@ -463,6 +483,24 @@ public sealed class Runtime
     }
 
     // ---- queries ----
+
+    /// <summary>Numbers every object in hierarchy order (roots in order, parents before children, siblings by
+    /// index); walks the world only when its shape changed since the last call.</summary>
+    internal void RefreshHierarchyOrder()
+    {
+        if (orderedVersion == Transform.hierarchyVersion) return;
+        orderedVersion = Transform.hierarchyVersion;
+        int n = 0;
+        var stack = new Stack<Transform>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            t.gameObject.hierarchyOrder = n++;
+            var ch = t.children;
+            for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i]);
+        }
+    }
 
     IEnumerable<GameObject> ActiveObjects()
     {

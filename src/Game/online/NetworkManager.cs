@@ -156,7 +156,8 @@ public class NetworkManager : Component
         });
     }
 
-    /// True once the player has a matching score: a new player's first 1100 is posted here.
+    /// True once the player has a matching score: a new player's first 1100 is posted here. A
+    /// failed read is a failure, not a score.
     public void CheckMyRank(Action<bool> callback)
     {
         if (Offline() || !PlayFab)
@@ -167,7 +168,7 @@ public class NetworkManager : Component
         PlayFab.GetMyRank((rank, score) =>
         {
             if (score == 0) PlayFab.UpdateMyScore(score, callback);
-            else callback?.Invoke(true);
+            else callback?.Invoke(rank >= 0);
         });
     }
 
