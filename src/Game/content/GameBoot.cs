@@ -21,6 +21,8 @@ public static class GameBoot
         PersistenceLinks.ShowImageToast = ToasterMessage.ShowImageToast;
         Scenes.SceneLoaded += AfterFirstScene;
         CloudTemplates.Register();
+        MenuArt.Register();
+        DialogTemplates.Register();
         DeveloperTools.Enable(options.Developer);
     }
 
