@@ -11,7 +11,7 @@ public class CounterTextTests : UnitsWorld
     [InlineData(3, "3 [defeatedStr]\n[mouseHpStr] x 3")]
     public void The_defeat_label_shows_the_losses_and_the_rounded_mouse_factor(int losses, string expected)
     {
-        new GameObject("data").AddComponent<DataClass>();
+        DataSingleton();
         var anchor = new GameObject("anchor");
         var label = new GameObject("label", ui: true).AddComponent<RichLabel>();
         record.LoseCount = losses;

@@ -25,9 +25,28 @@ public abstract class UnitsWorld : IDisposable
         StartFlag.isStart = true;
         record = new UserData { devLevel = new(), treasureLevel = new(), questLevel = new() };
         UserDataHolder.Replace(record);
+        LinkBalance();
         UnitsLinks.popText = (at, text, colour, _) => texts.Add((at, text, colour));
         UnitsLinks.gainBanner = (subject, leaves, _) => banners.Add((subject, leaves));
         QXText.SetSource(key => "[" + key + "]");
+    }
+
+    // The formulas read the test's record.
+    void LinkBalance()
+    {
+        BalancePlayer.devLevel = () => record.devLevel;
+        BalancePlayer.treasureLevel = () => record.treasureLevel;
+        BalancePlayer.conquestCount = () => record.ConquestCount;
+        BalancePlayer.cannonList = () => record.cannonList;
+    }
+
+    /// A data singleton for the parts that ask whether one exists; the test's record stays the live one.
+    protected void DataSingleton()
+    {
+        new GameObject("ntp").AddComponent<NTPTime>();
+        new GameObject("data").AddComponent<DataClass>();
+        UserDataHolder.Replace(record);
+        LinkBalance();
     }
 
     static void Reset()
