@@ -5,4 +5,10 @@ public class CannonManager
 
     /// The highest grade among the cannons on the field, 0 with none.
     public virtual int GetGradeMainCannon() => 0;
+
+    /// The main cannon's id ("ec_" and its code); "" with no cannon.
+    public virtual string GetMainCannon() => "";
+
+    /// The line-up text of the field's cannons and active Overlords; "" with no cannon.
+    public virtual string GetStringFromAllCannon() => "";
 }
