@@ -23,6 +23,7 @@ public static class GameBoot
         CloudTemplates.Register();
         MenuArt.Register();
         DialogTemplates.Register();
+        MainSceneEconMenus.RegisterTemplates();
         DeveloperTools.Enable(options.Developer);
     }
 
