@@ -171,29 +171,22 @@ public static class MainSceneUnits
         var body = Sprite(view, "view/body", art + "-walk0", Vector3.Zero, 0);
         body.flipX = true;
         var gauge = Bar(view, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
-        var walk = Frames(art + "-walk", 4, 0.09f);
-        var walkClip = new AnimationClip("walk", ClipWrap.Loop).SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.PositionY, Curve((0, 0), (0.09f, 0.05f), (0.18f, 0), (0.27f, 0.05f), (0.36f, 0)));
-        var start = new AnimationClip("start").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 0.2f), (0.15f, 1.15f), (0.25f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.2f), (0.15f, 1.2f), (0.25f, 1)));
-        var damage = new AnimationClip("damage").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ColorG, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ColorB, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.8f), (0.1f, 1.1f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 1.15f), (0.1f, 0.95f), (0.2f, 1)));
-        var disappear = new AnimationClip("disappear", ClipWrap.Loop).SetSprites("view/body", Frames(art + "-walk", 4, 0.05f))
-            .SetCurve("view/body", ClipProperty.ColorA, Curve((0, 1), (0.2f, 0.4f)));
-        var controller = new AnimatorController();
-        controller.AddState("walk", walkClip);
-        controller.AddState("start", start);
-        controller.AddState("damage", damage);
-        controller.AddState("disappear", disappear);
-        controller.defaultState = "walk";
-        controller.AddEndTransition("start", "walk");
-        controller.AddEndTransition("damage", "walk");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "walk" };
+            a.cycles = new[] { Enumerable.Range(0, 4).Select(i => Sprites.Get(art + "-walk" + i)).ToArray() };
+            a.frameTime = 0.09f;
+            a.bob = 0.05f;
+        });
+        // a mouse keeps its height: the manager sets its drawing order once where it enters
+        root.AddComponent<SortingOrderByZ>(s =>
+        {
+            s.rendererList = new List<SpriteRenderer> { body };
+            s.offset = 500;
+            s.targetTransform = root.transform;
+            s.enabled = false;
+        });
         root.AddComponent<ScarecrowInfo>(m =>
         {
             m.anim = anim;
@@ -211,17 +204,18 @@ public static class MainSceneUnits
         Sprite(root, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.55f, 0.8f, 1);
         var dir = new GameObject("dir", root);
         var body = Sprite(dir, "body", coat + "-idle", Vector3.Zero, 0);
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-idle"))
-            .SetCurve("dir/body", ClipProperty.ScaleY, Curve((0, 1), (0.6f, 1.04f), (1.2f, 1))));
-        controller.AddState("run", new AnimationClip("run", ClipWrap.Loop).SetSprites("dir/body", Frames(coat + "-run", 4, 0.07f))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.07f, 0.06f), (0.14f, 0), (0.21f, 0.06f), (0.28f, 0))));
-        controller.AddState("back", new AnimationClip("back", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-back"))
-            .SetCurve("dir/body", ClipProperty.RotationZ, Curve((0, -3), (0.8f, 3), (1.6f, -3))));
-        controller.AddState("stand", new AnimationClip("stand", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-stand"))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.3f, 0.08f), (0.6f, 0))));
-        controller.defaultState = "idle";
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
+        string[] poses = { "idle", "run", "back", "stand" };
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = poses;
+            a.cycles = poses.Select(p => p == "run"
+                ? Enumerable.Range(0, 4).Select(i => Sprites.Get(coat + "-run" + i)).ToArray()
+                : new[] { Sprites.Get(coat + "-" + p) }).ToArray();
+            a.frameTime = 0.07f;
+            a.bob = 0.06f;
+            a.breath = 0.03f;
+        });
         root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
         root.AddComponent<CatBehaviour>(c =>
         {
@@ -245,16 +239,13 @@ public static class MainSceneUnits
         var blink = Sprite(root, "wheelsBlink", "catnipTank-wheels1", new Vector3(0, 0.05f, 0), 2);
         var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var gauge = Bar(root, new Vector3(0, 2.1f, 0), 2f, Color.Hex("#7CE05A"));
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop)
-            .SetCurve("body", ClipProperty.PositionY, Curve((0, 0), (0.25f, 0.04f), (0.5f, 0))));
-        controller.AddState("damage", new AnimationClip("damage")
-            .SetCurve("body", ClipProperty.ColorG, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.ColorB, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.PositionX, Curve((0, 0.06f), (0.06f, -0.06f), (0.12f, 0.03f), (0.18f, 0))));
-        controller.defaultState = "idle";
-        controller.AddEndTransition("damage", "idle");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "idle" };
+            a.cycles = new[] { new[] { Sprites.Get("catnipTank-body") } };
+            a.breath = 0.015f;
+        });
         root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 520; });
         root.AddComponent<CatnipTankControl>(t =>
         {
@@ -271,15 +262,7 @@ public static class MainSceneUnits
     {
         var root = new GameObject(PuffTemplate);
         var body = Sprite(root, "puff", "unit-puff", new Vector3(0, 0.5f, 0), 40);
-        var controller = new AnimatorController();
-        controller.AddState("pop", new AnimationClip("pop")
-            .SetCurve("puff", ClipProperty.ScaleX, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ScaleY, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ColorA, Curve((0, 1), (0.2f, 1), (0.45f, 0))));
-        controller.defaultState = "pop";
-        root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 0.5f; d.poolName = PoolUtility.FxPool; });
-        _ = body;
+        root.AddComponent<PuffFx>(p => p.puff = body);
         return root;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 using Cannonade.Game.Units;
 using QXPackage;
 
@@ -26,7 +25,7 @@ public class ScarecrowInfo : UpdatableBehaviour
     public float moveSpeed;
     public bool isFeverMode;
     public GameObject expoFxTemplate;
-    public Animator anim;
+    public UnitAnimator anim;
     public Transform myTrans;
     public GameObject _go;
 
@@ -160,12 +159,14 @@ public class ScarecrowInfo : UpdatableBehaviour
         if (damageStack > 0 && lastDamageTime > 0 && currentTime > lastDamageTime + 0.1f && currentHP > 0)
             FieldTargets.PopDamage(transform.position + new Vector3(0, 2, 0), ref damageStack, ref isCriDamage, 0);
         if (currentHP <= 0) return;
-        var p = transform.position;
+        // walking moves along the parent's x; the manager gives the exit in the same space
+        var t = myTrans ?? transform;
+        var p = t.localPosition;
         p.X -= moveSpeed * deltaTime;
-        transform.position = p;
+        t.localPosition = p;
         var manager = ScarecrowManager.Instance;
         if (manager == null) return;
-        float end = manager.endPosition.X;
+        float end = manager.EndLocalX;
         if (p.X >= end) return;
         if (isFeverMode)
         {
@@ -177,7 +178,7 @@ public class ScarecrowInfo : UpdatableBehaviour
         moveSpeed += ExitAcceleration * deltaTime;
         if (p.X < end - 2)
         {
-            if (expoFxTemplate) PoolUtility.Spawn(PoolUtility.FxPool, expoFxTemplate, p, Quaternion.Identity, null);
+            if (expoFxTemplate) PoolUtility.Spawn(PoolUtility.FxPool, expoFxTemplate, t.position, Quaternion.Identity, null);
             EndMove();
         }
     }
