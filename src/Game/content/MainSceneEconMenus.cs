@@ -596,13 +596,7 @@ public sealed class MissionCollectButton : QXButtonToAction
 /// <summary>Opens the gem shop from the treasure menu.</summary>
 public sealed class OpenGemShop : QXButtonToAction
 {
-    public const string ShopObject = "inApp";
-
-    public override void ButtonAct()
-    {
-        var shop = GameObject.Find(ShopObject);
-        if (shop) shop.SendMessage("Startup");
-    }
+    public override void ButtonAct() => SceneObjectProvider.Instance?.StartupObject(NotEnoughCredit.ShopObject, null);
 }
 
 /// <summary>Shows what one label says on another (the reward of a mission on its collect button).</summary>
