@@ -17,7 +17,7 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
 
     public enum CommitOutcome { Written, Conflict, NotFound, RevisionUnknown }
 
-    public enum OpenOutcome { Opened, TooManySlots }
+    public enum OpenOutcome { Opened, TooManySlots, NameTaken }
 
     public async Task<List<SavedGameMetadata>> ListAsync(string accountId, CancellationToken ct)
     {
@@ -42,6 +42,11 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
         var current = await FindAsync(connection, transaction, accountId, name, ct);
         if (current is null)
         {
+            // slot names are plain ASCII, so NOCASE compares them fully
+            await using var twin = Sql.Command(connection, transaction,
+                "SELECT 1 FROM saved_games WHERE account_id = $account AND name = $name COLLATE NOCASE;", key);
+            if (await twin.ExecuteScalarAsync(ct) is not null)
+                return (OpenOutcome.NameTaken, null);
             await using var count = Sql.Command(connection, transaction,
                 "SELECT count(*) FROM saved_games WHERE account_id = $account;", ("$account", accountId));
             if ((long)(await count.ExecuteScalarAsync(ct))! >= options.MaxSavedGameSlots)

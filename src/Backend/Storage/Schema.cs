@@ -48,5 +48,12 @@ internal static class Schema
             FOREIGN KEY (account_id, name) REFERENCES saved_games(account_id, name) ON DELETE CASCADE
         );
         """,
+        // names are unique in their compared form (case, hidden characters); older files may hold
+        // such twins already, so the index only speeds the check that refuses new ones
+        """
+        ALTER TABLE accounts ADD COLUMN name_key TEXT NOT NULL DEFAULT '';
+        UPDATE accounts SET name_key = name_key(name);
+        CREATE INDEX accounts_name_key ON accounts(name_key);
+        """,
     ];
 }

@@ -25,13 +25,16 @@ public sealed class Runtime
     public readonly TemplateRegistry templates;
     public readonly ResourceRegistry resources = new();
     internal readonly RoutineRunner routinesRunner;
+    internal readonly DrawRegistry drawables = new();
+    int orderedVersion = -1;
 
     readonly List<GameObject> roots = new();
     readonly HookList updates = new(Hook.Update);
     readonly HookList fixedUpdates = new(Hook.FixedUpdate);
     readonly HookList lateUpdates = new(Hook.LateUpdate);
     readonly HookList endOfFrameHooks = new(Hook.EndOfFrame);
-    readonly List<Component> pendingFirstFrame = new();
+    List<Component> pendingFirstFrame = new();
+    List<Component> firstFrameBatch = new();
     readonly List<EngineObject> destroyAtEnd = new();
     readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     readonly List<(GameObject go, bool value)> deferredActivations = new();
@@ -40,7 +43,11 @@ public sealed class Runtime
     readonly List<Action> endOfFrameActions = new();
     readonly List<GameObject> buildPending = new();
     int buildDepth;
+    int bulkDestroy;
+    int deadRoots;
     bool inFrame;
+
+    readonly int ownerThread = Environment.CurrentManagedThreadId;
 
     Runtime()
     {
@@ -60,17 +67,18 @@ public sealed class Runtime
     /// <summary>Runs one frame. <paramref name="realNow"/> is the real time since start (hosts measure it).</summary>
     public void Frame(float rawDelta, double realNow)
     {
+        CheckThread();
         inFrame = true;
         try
         {
             time.BeginFrame(rawDelta, realNow);
-            foreach (var a in frameStartActions.ToArray()) Safe(a, "frame start");
+            RunActions(frameStartActions, "frame start");
             RunFirstFrames();
             RunFixedSteps();
             updates.Run();
             routinesRunner.StepAll();
             lateUpdates.Run();
-            foreach (var d in drawPasses.ToArray()) Safe(d, "draw pass");
+            RunActions(drawPasses, "draw pass");
             EndOfFrame();
         }
         finally
@@ -82,16 +90,22 @@ public sealed class Runtime
     void RunFirstFrames()
     {
         if (pendingFirstFrame.Count == 0) return;
-        var batch = pendingFirstFrame.ToArray();
-        pendingFirstFrame.Clear();
+        // swap the lists: first-frame hooks that activate others queue them for the next frame
+        var batch = pendingFirstFrame;
+        pendingFirstFrame = firstFrameBatch;
+        firstFrameBatch = batch;
         foreach (var c in batch)
         {
+            // a component dropped from the queue keeps its stale entry; the flag says whether it still waits
+            if (!c.firstFramePending) continue;
+            c.firstFramePending = false;
             if (!c.live || c.started) continue;
             c.started = true;
             try { c.OnFirstFrame(); }
             catch (Exception e) { ReportHookFailure(e, c, "FirstFrame"); }
             if (c.live) Register(c);
         }
+        batch.Clear();
     }
 
     void RunFixedSteps()
@@ -115,7 +129,7 @@ public sealed class Runtime
     {
         endOfFrameHooks.Run();
         routinesRunner.RunEndOfFrame();
-        foreach (var a in endOfFrameActions.ToArray()) Safe(a, "end of frame");
+        RunActions(endOfFrameActions, "end of frame");
         if (deferredActivations.Count > 0)
         {
             var acts = deferredActivations.ToArray();
@@ -129,15 +143,39 @@ public sealed class Runtime
             if (time.time >= due)
             {
                 delayedDestroys.RemoveAt(i--);
-                if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
+                MarkForDestroy(obj);
             }
         }
         while (destroyAtEnd.Count > 0)
         {
             var batch = destroyAtEnd.ToArray();
             destroyAtEnd.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            DestroyBatch(batch);
         }
+        updates.Trim();
+        fixedUpdates.Trim();
+        lateUpdates.Trim();
+        endOfFrameHooks.Trim();
+    }
+
+    /// <summary>Destroys many objects, taking the dead roots out of the root list once instead of one by one.</summary>
+    void DestroyBatch(IReadOnlyList<EngineObject> batch)
+    {
+        bulkDestroy++;
+        try { foreach (var o in batch) DestroyNow(o); }
+        finally { bulkDestroy--; }
+        if (bulkDestroy == 0 && deadRoots > 0)
+        {
+            roots.RemoveAll(g => !g.IsAlive);
+            deadRoots = 0;
+        }
+    }
+
+    void MarkForDestroy(EngineObject obj)
+    {
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        destroyAtEnd.Add(obj);
     }
 
     public void AddDrawPass(Action pass) => drawPasses.Add(pass);
@@ -148,6 +186,21 @@ public sealed class Runtime
     public void RemoveFrameStartAction(Action a) => frameStartActions.Remove(a);
     public void AddEndOfFrameAction(Action a) => endOfFrameActions.Add(a);
     public void RemoveEndOfFrameAction(Action a) => endOfFrameActions.Remove(a);
+
+    readonly List<Action> actionSnapshot = new();
+
+    /// <summary>Runs the actions as the list stood when it began (an action may add or remove others), without allocating.</summary>
+    void RunActions(List<Action> actions, string what)
+    {
+        if (actions.Count == 0) return;
+        int from = actionSnapshot.Count;
+        actionSnapshot.AddRange(actions);
+        try
+        {
+            for (int i = from; i < actionSnapshot.Count; i++) Safe(actionSnapshot[i], what);
+        }
+        finally { actionSnapshot.RemoveRange(from, actionSnapshot.Count - from); }
+    }
 
     static void Safe(Action a, string what)
     {
@@ -160,8 +213,17 @@ public sealed class Runtime
 
     // ---- objects and activity ----
 
+    /// <summary>The world and its objects belong to the thread that made it: work from another thread must be handed
+    /// to the main thread (as the backend's answers are), since nothing in the world is locked.</summary>
+    internal void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+            throw new InvalidOperationException($"The world belongs to thread {ownerThread}; thread {Environment.CurrentManagedThreadId} may not run its frame or make its objects.");
+    }
+
     internal void OnObjectCreated(GameObject go, GameObject? parent)
     {
+        CheckThread();
         if (parent != null)
         {
             go.transform.AttachRaw(parent.transform);
@@ -174,7 +236,7 @@ public sealed class Runtime
             return;
         }
         go.inWorld = true;
-        roots.Add(go);
+        { roots.Add(go); Transform.hierarchyVersion++; }
     }
 
     internal void OnComponentAdded(Component c)
@@ -215,7 +277,8 @@ public sealed class Runtime
             try { c.OnActivate(); }
             catch (Exception e) { ReportHookFailure(e, c, "Activate"); }
             if (!c.live) return;
-            if (!c.started) { if (!pendingFirstFrame.Contains(c)) pendingFirstFrame.Add(c); }
+            drawables.OnLive(c);
+            if (!c.started) { if (!c.firstFramePending) { c.firstFramePending = true; pendingFirstFrame.Add(c); } }
             else Register(c);
         }
         else Deactivate(c);
@@ -224,6 +287,7 @@ public sealed class Runtime
     void Deactivate(Component c)
     {
         c.live = false;
+        drawables.OnGone(c);
         Unregister(c);
         c.StopAllRoutines();
         try { c.OnDeactivate(); }
@@ -245,7 +309,7 @@ public sealed class Runtime
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
         endOfFrameHooks.Remove(c);
-        pendingFirstFrame.Remove(c);
+        c.firstFramePending = false;
     }
 
     internal void Reparent(Transform t, Transform? newParent, Action apply)
@@ -262,7 +326,7 @@ public sealed class Runtime
         bool inWorld = newParent != null ? newParent.gameObject.inWorld : wasInWorld;
         if (newParent == null)
         {
-            if (inWorld) roots.Add(go);
+            if (inWorld) { roots.Add(go); Transform.hierarchyVersion++; }
             else if (buildDepth > 0) buildPending.Add(go);
         }
         SetInWorld(go, inWorld);
@@ -289,6 +353,7 @@ public sealed class Runtime
     {
         if (!roots.Remove(go)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        Transform.hierarchyVersion++;
     }
 
     // ---- destruction ----
@@ -300,8 +365,7 @@ public sealed class Runtime
             delayedDestroys.Add((obj, time.time + delay));
             return;
         }
-        if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
-        obj.IsDestroyPending = true;
+        MarkForDestroy(obj);
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -329,7 +393,8 @@ public sealed class Runtime
                 }
                 if (go.transform.parent == null)
                 {
-                    roots.Remove(go);
+                    if (bulkDestroy > 0) deadRoots++;
+                    else roots.Remove(go);
                     buildPending.Remove(go);
                 }
                 else go.transform.DetachFromParentRaw();
@@ -376,15 +441,16 @@ public sealed class Runtime
         foreach (var go in list)
         {
             SetInWorld(go, true);
-            roots.Add(go);
+            { roots.Add(go); Transform.hierarchyVersion++; }
         }
         foreach (var go in list) if (go.activeSelf) SyncTree(go);
     }
 
     internal void DestroySceneObjects()
     {
-        foreach (var go in roots.ToArray())
-            if (!go.persistent) DestroyNow(go);
+        var doomed = new List<EngineObject>();
+        foreach (var go in roots) if (!go.persistent) doomed.Add(go);
+        DestroyBatch(doomed);
         destroyAtEnd.RemoveAll(o => !o);
     }
 
@@ -392,6 +458,7 @@ public sealed class Runtime
 
     internal GameObject Instantiate(GameObject original, Transform? parent, System.Numerics.Vector3? pos, System.Numerics.Vector3? euler, bool worldPositionStays)
     {
+        CheckThread();
         if (!original.IsAlive) throw new ArgumentException($"'{original.name}' has been destroyed and cannot be copied", nameof(original));
         var copy = Cloner.CloneTree(original);
         copy.name = original.name + TemplateRegistry.CloneSuffix;
@@ -407,7 +474,7 @@ public sealed class Runtime
         else
         {
             SetInWorld(copy, true);
-            roots.Add(copy);
+            { roots.Add(copy); Transform.hierarchyVersion++; }
         }
         if (pos.HasValue) copy.transform.position = pos.Value;
         if (euler.HasValue) copy.transform.eulerAngles = euler.Value;
@@ -416,6 +483,24 @@ public sealed class Runtime
     }
 
     // ---- queries ----
+
+    /// <summary>Numbers every object in hierarchy order (roots in order, parents before children, siblings by
+    /// index); walks the world only when its shape changed since the last call.</summary>
+    internal void RefreshHierarchyOrder()
+    {
+        if (orderedVersion == Transform.hierarchyVersion) return;
+        orderedVersion = Transform.hierarchyVersion;
+        int n = 0;
+        var stack = new Stack<Transform>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            t.gameObject.hierarchyOrder = n++;
+            var ch = t.children;
+            for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i]);
+        }
+    }
 
     IEnumerable<GameObject> ActiveObjects()
     {

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Cannonade.Engine.Graphs;
 
 /// <summary>The running graphs by name, so that an action of one graph can send events to another, and the developer overlay can list them.</summary>
@@ -21,5 +23,30 @@ public static class GraphDirectory
     public static string OverlayLine() =>
         graphs.Count == 0 ? "graphs: none" : "graphs: " + string.Join("  ", graphs.Select(g => $"{g.Name}={(g.IsStarted ? g.ActiveStateName : "(stopped)")}"));
 
-    public static void Reset() => graphs.Clear();
+    private static readonly Dictionary<string, (JsonDocument? Document, List<GraphIssue> Faults)> files = new(StringComparer.Ordinal);
+
+    /// <summary>A graph file under assets/graphs/, read and parsed once however many objects carry it; null when it is
+    /// missing (no faults) or not valid JSON (its fault).</summary>
+    internal static JsonDocument? File(string name, out List<GraphIssue> faults)
+    {
+        // keyed by the assets folder too: tests and tools point it elsewhere
+        string key = Assets.Root + "|" + name;
+        if (!files.TryGetValue(key, out var entry))
+        {
+            var found = new List<GraphIssue>();
+            string? text = Assets.ReadText($"graphs/{name}.json");
+            entry = (text is null ? null : GraphLoader.Parse(text, name, found), found);
+            files[key] = entry;
+        }
+        faults = entry.Faults;
+        return entry.Document;
+    }
+
+    /// <summary>Forgets the running graphs and the files read (a fresh world).</summary>
+    public static void Reset()
+    {
+        graphs.Clear();
+        foreach (var (document, _) in files.Values) document?.Dispose();
+        files.Clear();
+    }
 }

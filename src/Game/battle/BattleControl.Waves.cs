@@ -124,13 +124,13 @@ public partial class BattleControl
         }
         LaunchMarch(false, Vector3.Zero, Vector3.One);
         OverlordField.Instance?.PlayFigure(CannonInfo.Overlord004, "cannon-assult");
-        CatAttackButton.Instance?.ExecutedCatAttack();
+        CatAttackButton.Live?.ExecutedCatAttack();
     }
 
     public void EnemyCatAttack()
     {
         LaunchMarch(true, new Vector3(7, 0, 0), new Vector3(-1, 1, 1));
-        CatAttackButton.Instance?.ExecutedCatAttack();
+        CatAttackButton.Live?.ExecutedCatAttack();
     }
 
     void LaunchMarch(bool enemy, Vector3 local, Vector3 scale)

@@ -262,7 +262,7 @@ public partial class BattleControl : Component
         fullDmg = 0;
         isCatAttackStandby = false;
         isCatAttackEnable = true;
-        CatAttackButton.Instance?.Refresh();
+        CatAttackButton.Live?.Refresh();
         CreateEnemy();
         foreach (var c in CannonManager.cannonList)
         {
@@ -364,7 +364,7 @@ public partial class BattleControl : Component
     {
         isCatAttackStandby = false;
         isCatAttackEnable = false;
-        CatAttackButton.Instance?.EndCatAttack();
+        CatAttackButton.Live?.EndCatAttack();
     }
 
     public void CheckAndDisableSuddenAttackFlag()
@@ -373,7 +373,7 @@ public partial class BattleControl : Component
         if (turnNum <= 0 || live <= 0 || GetEnemyLiveCannonNum() <= 0)
         {
             isCatAttackEnable = false;
-            CatAttackButton.Instance?.Refresh();
+            CatAttackButton.Live?.Refresh();
         }
     }
 

@@ -18,10 +18,13 @@ public static class GameBoot
         SceneTemplates.Register();
         TipTemplates.Register();
         BattleTemplates.Register();
+        BattleLinks.Wire();
         PersistenceLinks.SetMusicVolume = MusicManager.setVolume;
         PersistenceLinks.ShowImageToast = ToasterMessage.ShowImageToast;
         Scenes.SceneLoaded += AfterFirstScene;
         CloudTemplates.Register();
+        MenuArt.Register();
+        DialogTemplates.Register();
         DeveloperTools.Enable(options.Developer);
     }
 

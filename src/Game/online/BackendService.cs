@@ -68,11 +68,22 @@ public sealed class BackendService
     public static BackendService Connect(Uri address) =>
         new((_, _) => Task.FromResult(new BackendClient(address)));
 
-    /// A backend of our own in this process.
+    /// A backend of our own in this process. It starts off the main thread (its file may be locked
+    /// by another process for a while); a file it cannot use is logged and the online parts then
+    /// answer that they are unavailable, while the game plays on.
     public static BackendService StartEmbedded(string databasePath) =>
         new(async (service, ct) =>
         {
-            var host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = databasePath }, ct: ct).ConfigureAwait(false);
+            BackendHost host;
+            try
+            {
+                host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = databasePath }, ct: ct).ConfigureAwait(false);
+            }
+            catch (Exception e) when (!ct.IsCancellationRequested)
+            {
+                Log.Error($"The game's own backend could not start ({e.Message}); the online parts are unavailable.");
+                throw;
+            }
             // a stop that gave up waiting for the start must not leave the server running behind it
             if (ct.IsCancellationRequested)
             {
@@ -80,7 +91,7 @@ public sealed class BackendService
                 ct.ThrowIfCancellationRequested();
             }
             service.host = host;
-            return new BackendClient(host.BaseAddress);
+            return host.NewClient();
         });
 
     /// Adopts a client (tests hand in one on their own loopback service).

@@ -1,76 +1,66 @@
 using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Physics;
+using QXPackage;
 
-/// A density grid over a box area: it tells where a crowd is thin, so that new members (cats, cannons)
-/// go where there is room.
-public class CrowdCountingManager : Component
+/// A density grid over a box area: it counts the members of a crowd per cell and answers a point in a
+/// cell of a chosen density (0 the emptiest, 1 the fullest).
+public class CrowdCountingManager : UpdatableBehaviour
 {
-    public static Dictionary<string, CrowdCountingManager> dict = new Dictionary<string, CrowdCountingManager>();
+    public static readonly Dictionary<string, CrowdCountingManager> dict = new();
 
     public BoxCollider2D crowdAreaCollider;
-    public Vector2 divCount = new Vector2(4, 3);
-    public float countingUpdateInterval = 0.5f;
-    public Transform poolAnchor;
-    public List<Transform> pool = new List<Transform>();
-
     public Rect crowdArea;
+    public Vector2 divCount = new(6, 3);
     public Vector2 divSize;
-    public List<int> gridCounting = new List<int>();
-    public List<int> sortedIndex = new List<int>();
+    public float countingUpdateInterval = 0.5f;
+    public List<Transform> pool = new();
+    public Transform poolAnchor;
+    public List<int> gridCounting = new();
+    public List<int> sortedIndex = new();
     public float lastUpdateTime;
+
+    int Columns => Math.Max(1, (int)divCount.X);
+    int Rows => Math.Max(1, (int)divCount.Y);
 
     protected override void OnCreate()
     {
         dict[gameObject.name] = this;
-        Vector2 size = crowdAreaCollider ? crowdAreaCollider.size : Vector2.One;
-        Vector2 offset = crowdAreaCollider ? crowdAreaCollider.offset : Vector2.Zero;
-        Vector3 p = crowdAreaCollider ? crowdAreaCollider.transform.position : transform.position;
-        crowdArea = new Rect(offset.X - size.X / 2 + p.X, offset.Y - size.Y / 2 + p.Y, size.X, size.Y);
-        divCount = new Vector2(MathF.Max(1, MathF.Floor(divCount.X)), MathF.Max(1, MathF.Floor(divCount.Y)));
-        divSize = new Vector2(crowdArea.width / divCount.X, crowdArea.height / divCount.Y);
-        int n = (int)(divCount.X * divCount.Y);
-        gridCounting = Enumerable.Repeat(0, n).ToList();
-        sortedIndex = Enumerable.Range(0, n).ToList();
+        if (crowdAreaCollider)
+        {
+            var size = crowdAreaCollider.size;
+            var o = crowdAreaCollider.offset;
+            var at = transform.position;
+            crowdArea = new Rect(o.X - size.X / 2 + at.X, o.Y - size.Y / 2 + at.Y, size.X, size.Y);
+        }
+        divSize = new Vector2(crowdArea.width / Columns, crowdArea.height / Rows);
+        gridCounting.Clear();
+        sortedIndex.Clear();
+        for (int i = 0; i < Columns * Rows; i++)
+        {
+            gridCounting.Add(0);
+            sortedIndex.Add(i);
+        }
     }
 
-    protected override void OnActivate()
+    protected override void OnDestroyed()
+    {
+        if (dict.TryGetValue(gameObject.name, out var held) && ReferenceEquals(held, this)) dict.Remove(gameObject.name);
+    }
+
+    public override void DoOnActivate()
     {
         lastUpdateTime = Time.time;
         Recount();
         sortedIndex.Shuffle();
     }
 
-    protected override void OnDestroyed()
+    public override void OnTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
     {
-        if (dict.TryGetValue(gameObject.name, out var me) && ReferenceEquals(me, this)) dict.Remove(gameObject.name);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Time.time - lastUpdateTime <= countingUpdateInterval) return;
-        lastUpdateTime = Time.time;
+        if (currentTime - lastUpdateTime <= countingUpdateInterval) return;
+        lastUpdateTime = currentTime;
         Recount();
     }
-
-    public Vector2 GetPosByDensity(float dencity, float featherSize)
-    {
-        float f = Rand.Range(-featherSize, featherSize);
-        int n = (int)(divCount.X * divCount.Y);
-        int k = (int)MathF.Floor(Math.Clamp((dencity + f) * n, 0, n - 1));
-        int c = sortedIndex[k];
-        int w = (int)divCount.X;
-        int column = c % w, row = c / w;
-        return new Vector2(
-            crowdArea.xMin + divSize.X * (column + 0.5f) + Rand.Range(-divSize.X / 2, divSize.X / 2),
-            crowdArea.yMin + divSize.Y * (row + 0.5f) + Rand.Range(-divSize.Y / 2, divSize.Y / 2));
-    }
-
-    public void InsertObject(Transform member) => pool.Add(member);
-
-    public void RemoveObject(Transform member) => pool.Remove(member);
-
-    public bool IsInOfArea(Vector3 point) => crowdAreaCollider && crowdAreaCollider.bounds.Contains(new Vector2(point.X, point.Y));
 
     public void UpdateCountingForce()
     {
@@ -84,13 +74,14 @@ public class CrowdCountingManager : Component
         if (poolAnchor != null)
         {
             foreach (var child in poolAnchor.Children)
-                if (child.gameObject.activeSelf) Count(child.position);
+                if (child.gameObject.activeInHierarchy) Count(child.position);
         }
         else
         {
             for (int i = pool.Count - 1; i >= 0; i--)
             {
-                if (pool[i] == null || !pool[i].gameObject || !pool[i].gameObject.activeInHierarchy) pool.RemoveAt(i);
+                var member = pool[i];
+                if (member == null || !member.gameObject || !member.gameObject.activeInHierarchy) pool.RemoveAt(i);
             }
             foreach (var member in pool) Count(member.position);
         }
@@ -99,10 +90,38 @@ public class CrowdCountingManager : Component
 
     void Count(Vector3 p)
     {
-        if (!crowdArea.Contains(new Vector2(p.X, p.Y))) return;
-        int column = (int)MathF.Floor((p.X - crowdArea.xMin) / divSize.X);
-        int row = (int)MathF.Floor((p.Y - crowdArea.yMin) / divSize.Y);
-        if (column < 0 || row < 0 || column >= (int)divCount.X || row >= (int)divCount.Y) return;
-        gridCounting[column + (int)divCount.X * row]++;
+        if (!IsInOfArea(p)) return;
+        int column = (int)MathF.Floor((p.X - crowdArea.x) / divSize.X);
+        int row = (int)MathF.Floor((p.Y - crowdArea.y) / divSize.Y);
+        if (column < 0 || row < 0 || column >= Columns || row >= Rows) return;
+        gridCounting[column + Columns * row]++;
     }
+
+    /// A random point in a cell of the wanted density, give or take featherSize.
+    public Vector2 GetPosByDensity(float dencity, float featherSize)
+    {
+        float f = Rand.Range(-featherSize, featherSize);
+        int n = Columns * Rows;
+        int k = (int)MathF.Floor(Math.Clamp((dencity + f) * n, 0, n - 1));
+        int c = sortedIndex[k];
+        int column = c % Columns, row = c / Columns;
+        return new Vector2(
+            crowdArea.x + divSize.X * (column + 0.5f) + Rand.Range(-divSize.X / 2, divSize.X / 2),
+            crowdArea.y + divSize.Y * (row + 0.5f) + Rand.Range(-divSize.Y / 2, divSize.Y / 2));
+    }
+
+    public void InsertObject(Transform member) => pool.Add(member);
+
+    public void RemoveObject(Transform member) => pool.Remove(member);
+
+    public bool IsInOfArea(Vector3 p) =>
+        p.X >= crowdArea.x && p.X <= crowdArea.x + crowdArea.width && p.Y >= crowdArea.y && p.Y <= crowdArea.y + crowdArea.height;
+
+    /// A random point of the area.
+    public Vector3 RandomPoint() =>
+        new(Rand.Range(crowdArea.x, crowdArea.x + crowdArea.width), Rand.Range(crowdArea.y, crowdArea.y + crowdArea.height), 0);
+
+    public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime) { }
+
+    public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime) { }
 }

@@ -34,7 +34,7 @@ public abstract class BattleWorld : DataWorld
         CannonInfo.tamingIndex = 0;
         CannonInfo.pvpTamingIndex = 0;
         CrowdCountingManager.dict.Clear();
-        ScarecrowManager.Instance = null;
+        ScarecrowManager.ResetInstance();
         CatnipTankManager.Instance = null;
         DefenseBattleControl.Instance = null;
         FeverModeControl.isFeverMode = false;

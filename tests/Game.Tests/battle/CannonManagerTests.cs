@@ -31,11 +31,10 @@ public class CannonManagerTests : BattleWorld
         var line = Enumerable.Repeat(101, 9).ToArray();
         StartField(line);
         Field[4].hp = 0;
-        var shots = new List<Vector3>();
-        ScarecrowManager.Instance = new RecordingMice(shots);
         manager.StartRoutine(manager.CannonFire());
+        host.StepSeconds(0.4f);
+        Assert.Equal(8, BallsInFlight());
         host.StepSeconds(2f);
-        Assert.Equal(8, shots.Count);
         Assert.Equal(0, BallsInFlight());
     }
 
@@ -43,15 +42,13 @@ public class CannonManagerTests : BattleWorld
     public void A_volley_does_not_fire_a_cannon_that_left_the_field_and_came_back_as_another()
     {
         StartField(new[] { 101, 101, 101 });
-        var shots = new List<Vector3>();
-        ScarecrowManager.Instance = new RecordingMice(shots);
         manager.StartRoutine(manager.CannonFire());
         record.cannonList = new List<int>();
         manager.DisplayCannon();
         record.cannonList = new List<int> { 201, 201 };
         manager.DisplayCannon();
-        host.StepSeconds(2f);
-        Assert.True(shots.Count <= 1);
+        host.StepSeconds(0.4f);
+        Assert.True(BallsInFlight() <= 1);
     }
 
     [Fact]
@@ -111,12 +108,5 @@ public class CannonManagerTests : BattleWorld
         Assert.Equal(record.cannonList, Codes());
         record.CannonLevelup(1, 20);
         Assert.Equal(new[] { 103, 104 }, Codes());
-    }
-
-    sealed class RecordingMice(List<Vector3> shots) : ScarecrowManager
-    {
-        public override Vector3 RandomPosFromScarecrow() => new Vector3(-2, 0, 0);
-
-        public override void HitScarecrow(Vector3 pos, double power, bool isCri, long targetUID) => shots.Add(pos);
     }
 }
