@@ -16,7 +16,7 @@ public partial class CannonInfo
 
     static bool IsPVP => BattleControl.Instance?.isPVPBattle == true;
 
-    static NetworkManager.PvpPlayer Opponent => NetworkManager.Instance?.pvpPlayer;
+    static ServPlayerData Opponent => NetworkManager.Instance?.pvpPlayer;
 
     /// The player's amount of an Overlord: the row's amount at the player's effective level.
     public static double PlayerOverlordAmount(string id)
