@@ -25,6 +25,7 @@ public static class GameBoot
         CloudTemplates.Register();
         MenuArt.Register();
         DialogTemplates.Register();
+        MainSceneEconMenus.RegisterTemplates();
         DeveloperTools.Enable(options.Developer);
     }
 
