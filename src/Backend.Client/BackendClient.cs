@@ -10,7 +10,7 @@ namespace Cannonade.Backend.Client;
 /// Typed calls to the backend. Signing in keeps the session ticket on this client and every
 /// later call sends it; failures come back as <see cref="BackendException"/>.
 /// </summary>
-public sealed class BackendClient : IDisposable
+public sealed partial class BackendClient : IDisposable
 {
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
@@ -134,9 +134,9 @@ public sealed class BackendClient : IDisposable
     private static Uri WithTrailingSlash(Uri address) =>
         address.AbsoluteUri.EndsWith('/') ? address : new Uri(address.AbsoluteUri + "/");
 
-    private async Task<T> SendAsync<T>(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct)
+    private async Task<T> SendAsync<T>(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct, string? bearer = null)
     {
-        using var response = await SendRawAsync(method, path, content, authorised, ct).ConfigureAwait(false);
+        using var response = await SendRawAsync(method, path, content, authorised, ct, bearer).ConfigureAwait(false);
         T? value;
         try
         {
@@ -150,10 +150,12 @@ public sealed class BackendClient : IDisposable
     }
 
     /// <summary>Sends one request and answers the successful response; every failure becomes a <see cref="BackendException"/>.</summary>
-    private async Task<HttpResponseMessage> SendRawAsync(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct)
+    private async Task<HttpResponseMessage> SendRawAsync(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct, string? bearer = null)
     {
         using var request = new HttpRequestMessage(method, path.TrimStart('/')) { Content = content };
-        if (authorised)
+        if (bearer is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+        else if (authorised)
         {
             if (SessionTicket is null)
                 throw new BackendException(BackendErrors.SessionTicketInvalid, null, "Not signed in.");

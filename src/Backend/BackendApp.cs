@@ -1,4 +1,5 @@
 using Cannonade.Backend.Auth;
+using Cannonade.Backend.League;
 using Cannonade.Backend.Http;
 using Cannonade.Backend.SavedGames;
 using Cannonade.Backend.SignIn;
@@ -24,10 +25,16 @@ public static class BackendApp
         builder.Services.AddSingleton<LargeBodyTurns>();
         // unreadable bodies and parameters raise, so they get the error shape below instead of an empty 400
         builder.Services.Configure<RouteHandlerOptions>(handlers => handlers.ThrowOnBadRequest = true);
+        LeagueServices.Add(builder.Services);
 
         // the largest body is a commit: the capped data in base64 plus its metadata
         var largestBody = 4L * ((options.MaxSavedGameBytes + 2L) / 3) + 64 * 1024;
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = largestBody);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = largestBody;
+            // what waits unread per connection; with many large uploads at once this is most of the memory
+            kestrel.Limits.MaxRequestBufferSize = 64 * 1024;
+        });
 
         var app = builder.Build();
         try
@@ -47,6 +54,7 @@ public static class BackendApp
 
         SignInEndpoints.Map(app);
         SavedGameEndpoints.Map(app);
+        LeagueServices.Start(app, options);
         return app;
     }
 }

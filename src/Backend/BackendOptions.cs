@@ -60,4 +60,7 @@ public sealed record BackendOptions
     public const int MinSavedGameBytes = 1024;
     public const int MaxSavedGameBytesLimit = 64 * 1024 * 1024;
     public const int MaxSavedGameSlotsLimit = 1000;
+
+    /// <summary>The league's settings.</summary>
+    public League.LeagueOptions League { get; init; } = new();
 }

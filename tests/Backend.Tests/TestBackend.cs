@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using Cannonade.Backend.Client;
+using Cannonade.Backend.League;
 
 namespace Cannonade.Backend.Tests;
 
@@ -52,6 +53,8 @@ internal sealed class TestBackend : IAsyncDisposable
             Clock = Clock,
             MaxSavedGameBytes = _maxBytes,
             MaxSavedGameSlots = _maxSlots,
+            // a computer pool only where a test asks for one keeps the seeding quick
+            League = new LeagueOptions { ComputerPlayers = 0 },
             // tests sign many players in from the one loopback caller; the limit has its own test
             AccountCreationLimit = 1000,
         };

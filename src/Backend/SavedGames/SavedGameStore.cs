@@ -1,6 +1,6 @@
 using Cannonade.Backend.Client.Contracts;
 using Cannonade.Backend.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Cannonade.Backend.SavedGames;
 
@@ -138,7 +138,7 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
 
     private static (string, object?)[] Key(string accountId, string name) => [("$account", accountId), ("$name", name)];
 
-    private static async Task<SavedGameMetadata?> FindAsync(SqliteConnection connection, SqliteTransaction transaction, string accountId, string name, CancellationToken ct)
+    private static async Task<SavedGameMetadata?> FindAsync(DbConnection connection, DbTransaction transaction, string accountId, string name, CancellationToken ct)
     {
         await using var command = Sql.Command(connection, transaction,
             $"SELECT {MetadataColumns} FROM saved_games g WHERE g.account_id = $account AND g.name = $name;",
@@ -147,7 +147,7 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
         return await reader.ReadAsync(ct) ? ReadMetadata(reader) : null;
     }
 
-    private static SavedGameMetadata ReadMetadata(SqliteDataReader reader) => new(
+    private static SavedGameMetadata ReadMetadata(DbDataReader reader) => new(
         reader.GetString(0),
         reader.GetInt64(1),
         reader.GetString(2),

@@ -163,22 +163,27 @@ public static class MainSceneUnits
     {
         string art = UnitsArt.MouseKinds[kind];
         var root = new GameObject(MouseTemplates[kind]);
-        Sprite(root, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.9f, 1, 1);
-        var body = Sprite(root, "body", art + "-walk0", Vector3.Zero, 0);
-        var gauge = Bar(root, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
+        // The mouse's own transform is mirrored to walk left; its pictures stand under a view that undoes
+        // the mirror (mirrored quads are not drawn) and flip their sprites instead.
+        var view = new GameObject("view", root);
+        view.transform.localScale = new Vector3(-1, 1, 1);
+        Sprite(view, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.9f, 1, 1);
+        var body = Sprite(view, "view/body", art + "-walk0", Vector3.Zero, 0);
+        body.flipX = true;
+        var gauge = Bar(view, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
         var walk = Frames(art + "-walk", 4, 0.09f);
-        var walkClip = new AnimationClip("walk", ClipWrap.Loop).SetSprites("body", walk)
-            .SetCurve("body", ClipProperty.PositionY, Curve((0, 0), (0.09f, 0.05f), (0.18f, 0), (0.27f, 0.05f), (0.36f, 0)));
-        var start = new AnimationClip("start").SetSprites("body", walk)
-            .SetCurve("body", ClipProperty.ScaleX, Curve((0, 0.2f), (0.15f, 1.15f), (0.25f, 1)))
-            .SetCurve("body", ClipProperty.ScaleY, Curve((0, 0.2f), (0.15f, 1.2f), (0.25f, 1)));
-        var damage = new AnimationClip("damage").SetSprites("body", walk)
-            .SetCurve("body", ClipProperty.ColorG, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("body", ClipProperty.ColorB, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("body", ClipProperty.ScaleY, Curve((0, 0.8f), (0.1f, 1.1f), (0.2f, 1)))
-            .SetCurve("body", ClipProperty.ScaleX, Curve((0, 1.15f), (0.1f, 0.95f), (0.2f, 1)));
-        var disappear = new AnimationClip("disappear", ClipWrap.Loop).SetSprites("body", Frames(art + "-walk", 4, 0.05f))
-            .SetCurve("body", ClipProperty.ColorA, Curve((0, 1), (0.2f, 0.4f)));
+        var walkClip = new AnimationClip("walk", ClipWrap.Loop).SetSprites("view/body", walk)
+            .SetCurve("view/body", ClipProperty.PositionY, Curve((0, 0), (0.09f, 0.05f), (0.18f, 0), (0.27f, 0.05f), (0.36f, 0)));
+        var start = new AnimationClip("start").SetSprites("view/body", walk)
+            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 0.2f), (0.15f, 1.15f), (0.25f, 1)))
+            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.2f), (0.15f, 1.2f), (0.25f, 1)));
+        var damage = new AnimationClip("damage").SetSprites("view/body", walk)
+            .SetCurve("view/body", ClipProperty.ColorG, Curve((0, 0.25f), (0.2f, 1)))
+            .SetCurve("view/body", ClipProperty.ColorB, Curve((0, 0.25f), (0.2f, 1)))
+            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.8f), (0.1f, 1.1f), (0.2f, 1)))
+            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 1.15f), (0.1f, 0.95f), (0.2f, 1)));
+        var disappear = new AnimationClip("disappear", ClipWrap.Loop).SetSprites("view/body", Frames(art + "-walk", 4, 0.05f))
+            .SetCurve("view/body", ClipProperty.ColorA, Curve((0, 1), (0.2f, 0.4f)));
         var controller = new AnimatorController();
         controller.AddState("walk", walkClip);
         controller.AddState("start", start);
@@ -337,6 +342,7 @@ public static class MainSceneUnits
         anchor.rectTransform.Stretch();
         anchor.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#7A1E2C").WithAlpha(0.85f); i.raycastTarget = false; });
         var text = Text(anchor, 22, Color.white);
+        anchor.SetActive(false);
         defeat.AddComponent<DefeatedCountUI>(d => { d.msgText = text; d.msgAnchor = anchor; });
     }
 

@@ -137,12 +137,14 @@ public class CatBehaviour : UpdatableBehaviour
         targetPos = Vector3.Zero;
     }
 
+    // Mirrored quads are not drawn, so the figure's sprites under its direction anchor flip instead of the anchor's scale.
     void Face(bool mirrored)
     {
-        var anchor = dirAnchor ?? myTrans;
-        var s = anchor.localScale;
-        anchor.localScale = new Vector3(mirrored ? -MathF.Abs(s.X) : MathF.Abs(s.X), s.Y, s.Z);
+        flipRenderers ??= (dirAnchor ?? myTrans).gameObject.GetComponentsInChildren<SpriteRenderer>(true);
+        foreach (var r in flipRenderers) r.flipX = mirrored;
     }
+
+    SpriteRenderer[] flipRenderers;
 
     /// Sends the figure to pos, or, with a target, to a point on the edge of the box of that size around it.
     public void ForcedMove(Vector3 pos, Vector3 target, Vector2 size, float speedMulti)
