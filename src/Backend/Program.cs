@@ -50,6 +50,8 @@ public static class Program
             }
 
             builder.WebHost.UseUrls(urls);
+            // a failed start is said once, below, without the host's stack trace
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
             app = BackendApp.Build(builder, options);
         }
         catch (Exception e) when (e is DatabaseUnusableException or IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -25,15 +25,16 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--frames": o.Frames = LaunchChecks.Count(Next(), a); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
-                case "--screenshot-frame": o.ScreenshotFrame = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--screenshot-frame": o.ScreenshotFrame = LaunchChecks.Count(Next(), a); break;
                 case "--dev": o.Developer = true; break;
                 case "--backend": o.Backend = Next(); break;
                 default: throw new ArgumentException($"unknown option {a}");
             }
         }
+        if (o.Headless && o.ScreenshotPath != null) throw new ArgumentException("a headless run has no window, so it takes no screenshot: drop --headless or --screenshot");
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = o.ScreenshotFrame + 1;
         return o;
     }
@@ -55,7 +56,11 @@ public static class Program
             return 2;
         }
 
-        if (options.DataDir != null) Storage.DataPath = options.DataDir;
+        if (LaunchChecks.UseDataFolder(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return 2;
+        }
         Log.OpenFile(Path.Combine(Storage.DataPath, "cannonade.log"));
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;

@@ -1,8 +1,13 @@
 namespace Cannonade.Engine;
 
 /// <summary>
-/// The world: every object, the per-frame hook lists, routines, the time snapshot and the pending destroys.
-/// One frame runs input, fixed updates, updates, routines, late updates, drawing, then the end of frame.
+/// The world: every object, the per-frame hook lists, routines, the time snapshot, the pending destroys and the
+/// services that live and die with it (tweens, the interface, pools, running graphs, the game's own slots).
+/// One frame runs, in this order: the time snapshot; the world's services (the pointer on last frame's layout,
+/// then tweens, then the sound device on real time); the frame-start actions others added (in the order added);
+/// first-frame hooks; fixed steps; updates; routines; late updates; draw passes (the interface system's first);
+/// then the end of frame (end-of-frame hooks, routines waiting for it, actions, deferred activations, destroys).
+/// A reset drops all of it: the next world starts empty.
 /// </summary>
 public sealed class Runtime
 {
@@ -17,6 +22,29 @@ public sealed class Runtime
         current?.Shutdown();
         current = new Runtime();
         return current;
+    }
+
+    internal readonly Tweens.TweenSet tweens = new();
+    internal UiSystem? ui;
+    internal readonly Dictionary<string, Pools.ObjectPool> pools = new(StringComparer.Ordinal);
+    internal readonly Graphs.GraphDirectory.State graphs = new();
+    readonly Dictionary<Type, object> locals = new();
+
+    /// <summary>State of this world kept under its type (a slot, a table): made on first use, gone with the world.</summary>
+    public T Local<T>() where T : class, new()
+    {
+        // the last world asked remembers its value per type: no table look-up on the common path
+        if (ReferenceEquals(LocalCache<T>.world, this) && LocalCache<T>.value is { } hit) return hit;
+        if (!locals.TryGetValue(typeof(T), out var o)) locals.Add(typeof(T), o = new T());
+        LocalCache<T>.world = this;
+        LocalCache<T>.value = (T)o;
+        return (T)o;
+    }
+
+    static class LocalCache<T> where T : class
+    {
+        [ThreadStatic] public static Runtime? world;
+        [ThreadStatic] public static T? value;
     }
 
     public readonly TimeState time = new();
@@ -72,12 +100,14 @@ public sealed class Runtime
         try
         {
             time.BeginFrame(rawDelta, realNow);
+            RunServices();
             RunActions(frameStartActions, "frame start");
             RunFirstFrames();
             RunFixedSteps();
             updates.Run();
             routinesRunner.StepAll();
             lateUpdates.Run();
+            if (ui != null) Safe(ui.DrawPass, "interface");
             RunActions(drawPasses, "draw pass");
             EndOfFrame();
         }
@@ -186,6 +216,15 @@ public sealed class Runtime
     public void RemoveFrameStartAction(Action a) => frameStartActions.Remove(a);
     public void AddEndOfFrameAction(Action a) => endOfFrameActions.Add(a);
     public void RemoveEndOfFrameAction(Action a) => endOfFrameActions.Remove(a);
+
+    void RunServices()
+    {
+        if (ui != null) Safe(ui.FrameStart, "pointer");
+        try { Tweens.TweenRunner.Update(tweens, time.deltaTime, time.unscaledDeltaTime); }
+        catch (Exception e) { Log.Exception(e, "tweens"); }
+        try { Audio.AudioSystem.Step(time.unscaledDeltaTime); }
+        catch (Exception e) { Log.Exception(e, "sound"); }
+    }
 
     readonly List<Action> actionSnapshot = new();
 
@@ -564,6 +603,17 @@ public sealed class Runtime
 
     void Shutdown()
     {
+        foreach (var t in tweens.running.Concat(tweens.added).ToList())
+        {
+            try { t.Kill(); }
+            catch (Exception e) { Log.Exception(e, "tween stopped with its world"); }
+        }
+        tweens.running.Clear();
+        tweens.added.Clear();
+        pools.Clear();
+        graphs.Clear();
+        locals.Clear();
+        ui = null;
         routinesRunner.Clear();
         updates.Clear();
         fixedUpdates.Clear();

@@ -5,7 +5,22 @@ namespace Cannonade.Engine.Graphs;
 /// <summary>The running graphs by name, so that an action of one graph can send events to another, and the developer overlay can list them.</summary>
 public static class GraphDirectory
 {
-    private static readonly List<StateGraph> graphs = [];
+    /// <summary>One world's running graphs and graph files read; gone with the world.</summary>
+    internal sealed class State
+    {
+        public readonly List<StateGraph> graphs = [];
+        public readonly Dictionary<string, (JsonDocument? Document, List<GraphIssue> Faults)> files = new(StringComparer.Ordinal);
+
+        public void Clear()
+        {
+            graphs.Clear();
+            foreach (var (document, _) in files.Values) document?.Dispose();
+            files.Clear();
+        }
+    }
+
+    private static List<StateGraph> graphs => Runtime.Current.graphs.graphs;
+    private static Dictionary<string, (JsonDocument? Document, List<GraphIssue> Faults)> files => Runtime.Current.graphs.files;
 
     public static IReadOnlyList<StateGraph> All => graphs;
 
@@ -22,8 +37,6 @@ public static class GraphDirectory
     /// <summary>One line for the developer overlay: every graph with its current state.</summary>
     public static string OverlayLine() =>
         graphs.Count == 0 ? "graphs: none" : "graphs: " + string.Join("  ", graphs.Select(g => $"{g.Name}={(g.IsStarted ? g.ActiveStateName : "(stopped)")}"));
-
-    private static readonly Dictionary<string, (JsonDocument? Document, List<GraphIssue> Faults)> files = new(StringComparer.Ordinal);
 
     /// <summary>A graph file under assets/graphs/, read and parsed once however many objects carry it; null when it is
     /// missing (no faults) or not valid JSON (its fault).</summary>
@@ -42,11 +55,6 @@ public static class GraphDirectory
         return entry.Document;
     }
 
-    /// <summary>Forgets the running graphs and the files read (a fresh world).</summary>
-    public static void Reset()
-    {
-        graphs.Clear();
-        foreach (var (document, _) in files.Values) document?.Dispose();
-        files.Clear();
-    }
+    /// <summary>Forgets the current world's running graphs and the files it read.</summary>
+    public static void Reset() => Runtime.Current.graphs.Clear();
 }

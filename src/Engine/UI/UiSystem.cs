@@ -15,7 +15,6 @@ public readonly record struct RaycastHit(Graphic graphic, int depth)
 /// </summary>
 public sealed class UiSystem
 {
-    static UiSystem? current;
     readonly Runtime rt;
     readonly FrameRenderer frame;
     readonly PointerDispatcher pointer;
@@ -32,18 +31,21 @@ public sealed class UiSystem
         this.rt = rt;
         frame = new FrameRenderer(rt);
         pointer = new PointerDispatcher(rt, frame);
-        rt.AddFrameStartAction(pointer.Process);
-        rt.AddDrawPass(Draw);
         rt.input.overInterface = p => pointer.RaycastTopObject(p) != null;
     }
 
-    /// <summary>The system of the current world, installed on first use.</summary>
+    /// <summary>The system of the current world, installed on first use; the world runs it and drops it with itself.</summary>
     public static UiSystem Ensure()
     {
         var world = Runtime.Current;
-        if (current == null || current.rt != world) current = new UiSystem(world);
-        return current;
+        return world.ui ??= new UiSystem(world);
     }
+
+    /// <summary>The world's frame start: the pointer.</summary>
+    internal void FrameStart() => pointer.Process();
+
+    /// <summary>The world's draw pass.</summary>
+    internal void DrawPass() => Draw();
 
     public static UiSystem Current => Ensure();
 

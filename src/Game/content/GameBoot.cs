@@ -17,12 +17,15 @@ public static class GameBoot
         Scenes.Register(0, "Start", StartScene.Build);
         SceneTemplates.Register();
         TipTemplates.Register();
+        BattleTemplates.Register();
+        BattleLinks.Wire();
         PersistenceLinks.SetMusicVolume = MusicManager.setVolume;
         PersistenceLinks.ShowImageToast = ToasterMessage.ShowImageToast;
         Scenes.SceneLoaded += AfterFirstScene;
         CloudTemplates.Register();
         MenuArt.Register();
         DialogTemplates.Register();
+        MainSceneEconMenus.RegisterTemplates();
         DeveloperTools.Enable(options.Developer);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 /// The defense-mode controller; none until its scene holds one.
 public class DefenseBattleControl
 {
@@ -5,4 +7,10 @@ public class DefenseBattleControl
 
     /// True while a defense battle runs.
     public virtual bool IsBattle => false;
+
+    /// Where the idle volleys aim during a defense run: a point on the mecha mouse.
+    public virtual Vector3 RandomPosFromMechaMouse() => Vector3.Zero;
+
+    /// A ball landed on the mecha mouse.
+    public virtual void HitMechaMouse(double power, bool isCri) { }
 }
