@@ -88,6 +88,11 @@ public static class Program
                 host.Run(() => Scenes.Load(0));
             }
         }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return 3;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "the game stopped");

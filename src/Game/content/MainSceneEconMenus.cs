@@ -133,20 +133,7 @@ public static class MainSceneEconMenus
     {
         var (root, panel, normal) = Sheet(area, MissionMenu, "missionMenuTitle", listTop: 220, listBottom: 140);
         var scroll = normal.parent.gameObject.GetComponent<ScrollRect>();
-        var defense = Ui("DefenseContent", normal.parent.gameObject);
-        var drt = defense.rectTransform;
-        drt.anchorMin = new Vector2(0, 1);
-        drt.anchorMax = new Vector2(1, 1);
-        drt.pivot = new Vector2(0.5f, 1);
-        drt.sizeDelta = Vector2.Zero;
-        defense.AddComponent<VerticalLayoutGroup>(g =>
-        {
-            g.padding = new RectOffset(10, 10, 10, 10);
-            g.spacing = 10;
-            g.childControlWidth = true;
-            g.childForceExpandWidth = true;
-        });
-        defense.AddComponent<ContentSizeFitter>(f => f.verticalFit = ContentSizeFitter.FitMode.PreferredSize);
+        var defense = ListContent(normal.parent.gameObject, "DefenseContent", 10, 10).gameObject;
 
         var countdown = Ui("Countdown", panel);
         Place(countdown, new Vector2(0, -96), new Vector2(420, 40), Top);
@@ -275,11 +262,7 @@ public static class MainSceneEconMenus
     static (GameObject side, Button button, RichLabel cost) PriceButton(GameObject row, string captionKey, Color face)
     {
         var side = Child(row, "Side", new Vector2(-16, 0), ButtonSize, Right);
-        var b = Button(side, "Buy", Vector2.Zero, ButtonSize, face);
-        var caption = Caption(b.gameObject, captionKey, Style.Small);
-        caption.rectTransform.anchoredPosition = new Vector2(0, 26);
-        caption.rectTransform.sizeDelta = new Vector2(-20, -76);
-        var cost = Outlined(Text(b.gameObject, "Cost", "", Style.Small, Color.white, new Vector2(0, -20), new Vector2(176, 50), bold: true));
+        var (b, cost) = Priced(side, "Buy", captionKey, face);
         return (side, b, cost);
     }
 
@@ -596,13 +579,7 @@ public sealed class MissionCollectButton : QXButtonToAction
 /// <summary>Opens the gem shop from the treasure menu.</summary>
 public sealed class OpenGemShop : QXButtonToAction
 {
-    public const string ShopObject = "inApp";
-
-    public override void ButtonAct()
-    {
-        var shop = GameObject.Find(ShopObject);
-        if (shop) shop.SendMessage("Startup");
-    }
+    public override void ButtonAct() => SceneObjectProvider.Instance?.StartupObject(NotEnoughCredit.ShopObject, null);
 }
 
 /// <summary>Shows what one label says on another (the reward of a mission on its collect button).</summary>
