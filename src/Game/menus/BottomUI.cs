@@ -29,6 +29,7 @@ public class BottomUI : Component
     UserData subscribed;
     bool shownBattle;
     bool shownDefense;
+    bool pending;
 
     protected override void OnCreate() => instance = this;
 
@@ -39,11 +40,19 @@ public class BottomUI : Component
         if (record == null) return;
         subscribed = record;
         record.OnTipCountChange.OnAction += UpdateUI;
-        UpdateUI(record.tipCount);
+        // A bar made with its scene waits for the scene's registry, which comes last.
+        pending = SceneObjectProvider.Instance == null;
+        if (!pending) UpdateUI(record.tipCount);
         shownBattle = MenuState.IsBattle;
         shownDefense = MenuState.IsDefenseBattle;
         if (defenseTab) defenseTab.TabSelect(0);
         if (quickTab) quickTab.TabSelect(0);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (subscribed != null && pending) UpdateUI(subscribed.tipCount);
+        pending = false;
     }
 
     protected override void OnDeactivate()
