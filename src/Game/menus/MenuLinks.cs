@@ -1,4 +1,4 @@
-// What the menus ask of parts that come later: the rewarded video and the field's refusal states.
+// What the menus ask of parts that come later: the rewarded video.
 // Each of those plugs itself in when it starts; until then no video is ready.
 public static class MenuLinks
 {
