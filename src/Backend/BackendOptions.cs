@@ -44,7 +44,7 @@ public sealed record BackendOptions
     /// No record was first played before this day, so a played time longer than the time since
     /// then is made up (it would win every later conflict) and is refused.
     /// </summary>
-    public DateTimeOffset FirstPlayDay { get; init; } = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    public DateTimeOffset FirstPlayDay { get; init; } = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>Bodies above this size count as large; at most <see cref="MaxConcurrentLargeBodies"/> are read at once.</summary>
     public long LargeBodyBytes { get; init; } = 256 * 1024;
@@ -60,6 +60,12 @@ public sealed record BackendOptions
     public const int MinSavedGameBytes = 1024;
     public const int MaxSavedGameBytesLimit = 64 * 1024 * 1024;
     public const int MaxSavedGameSlotsLimit = 1000;
+
+    /// <summary>
+    /// A PostgreSQL database in place of the SQLite file, for a league shared by several instances.
+    /// Holds a password, so it is never logged.
+    /// </summary>
+    public string? PostgresConnectionString { get; init; }
 
     /// <summary>The league's settings.</summary>
     public League.LeagueOptions League { get; init; } = new();

@@ -4,12 +4,12 @@ using Cannonade.Backend.League;
 
 namespace Cannonade.Backend.Tests;
 
-public sealed class LeagueTests
+public abstract class LeagueTests(BackendStore store)
 {
     [Fact]
     public async Task ServerAuthCodeLogsInOnceAndFindsTheSamePlayerAgain()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         var account = await client.CreateAccountAsync("Ann");
         var signIn = await client.SignInAsync(account.AccountId, requestServerAuthCode: true);
@@ -36,7 +36,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task LoginRefusesAnotherTitleAnExpiredCodeAndTheCustomIdUnlessEnabled()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         var account = await client.CreateAccountAsync("Ann");
         var code = (await client.SignInAsync(account.AccountId, requestServerAuthCode: true)).ServerAuthCode!;
@@ -53,7 +53,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task CustomIdLoginWorksWhenTheServerAllowsIt()
     {
-        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, AllowCustomIdLogin = true } });
+        await using var backend = await TestBackend.StartAsync(store, tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, AllowCustomIdLogin = true } });
         var first = await backend.NewClient().LoginWithCustomIdAsync(LeagueFixture.Title, "dev-1");
         var second = await backend.NewClient().LoginWithCustomIdAsync(LeagueFixture.Title, "dev-1");
         Assert.True(first.NewlyCreated);
@@ -65,7 +65,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task LeagueCallsNeedALiveLeagueTicket()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.PlayerAsync();
         var gameServiceTicket = client.SessionTicket;
         client.LeagueTicket = gameServiceTicket;
@@ -79,13 +79,13 @@ public sealed class LeagueTests
     [Fact]
     public async Task DisplayNamesAreCheckedAndUniqueAndTheAvatarHoldsAnyShortText()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, _) = await backend.PlayerAsync("Ann");
         var (bob, _) = await backend.PlayerAsync("Bob");
 
         Assert.Equal("Kitty", (await ann.UpdateDisplayNameAsync("Kitty")).DisplayName);
         Assert.Equal(LeagueErrors.NameTaken, (await LeagueFixture.RefusedAsync(() => bob.UpdateDisplayNameAsync("KITTY"))).Error);
-        foreach (var bad in new[] { "", " Pad", "a\tb", new string('x', 26) })
+        foreach (var bad in new[] { "", " Pad", "a\tb", "Kit\u200Bty", new string('x', 26) })
             Assert.Equal(BackendErrors.InvalidRequest, (await LeagueFixture.RefusedAsync(() => bob.UpdateDisplayNameAsync(bad))).Error);
         // renaming to one's own name is fine
         Assert.Equal("kitty", (await ann.UpdateDisplayNameAsync("kitty")).DisplayName);
@@ -98,7 +98,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task DataKeysKeepTheirNumberTextsAndOthersSeeOnlyPublicOnes()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, annLogin) = await backend.PlayerAsync("Ann");
         var (bob, _) = await backend.PlayerAsync("Bob");
         var battle = new Dictionary<string, string>
@@ -124,6 +124,38 @@ public sealed class LeagueTests
         Assert.Equal(LeagueErrors.PlayerNotFound, (await LeagueFixture.RefusedAsync(() => bob.GetUserDataAsync("0000000000000000"))).Error);
     }
 
+    [Fact]
+    public async Task InstancesSideBySideServeOneLeagueFromTheStoreAlone()
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        await using var second = await BackendHost.StartAsync(backend.Options);
+        var (ann, login) = await backend.PlayerAsync("Ann");
+        var (bob, bobLogin) = await backend.PlayerAsync("Bob");
+        await bob.UpdatePlayerStatisticsAsync(LeagueNames.PvpBattle, 1100);
+        await ann.GetLeaderboardAroundPlayerAsync(LeagueNames.PvpBattle, 20);
+
+        // the ticket and the offer made on one instance work on the other, and only once there too
+        using var elsewhere = second.NewClient();
+        elsewhere.LeagueTicket = login.SessionTicket;
+        Assert.Equal(16, (await elsewhere.ReportAsync(login.PlayerId, bobLogin.PlayerId, true)).FunctionResult);
+        Assert.Equal(LeagueErrors.OpponentNotOffered, (await LeagueFixture.RefusedAsync(() => ann.ReportAsync(login.PlayerId, bobLogin.PlayerId, true))).Error);
+        await elsewhere.UpdateDisplayNameAsync("Kitty");
+        Assert.Equal("Kitty", (await ann.GetAccountInfoAsync()).DisplayName);
+    }
+
+    [Fact]
+    public async Task TheOperatorBansOnlyPlayersThatExist()
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        var output = new StringWriter();
+        Assert.Equal(1, await LeagueAdmin.SetBanAsync(backend.Options, "0000000000000000", true, output));
+        Assert.Contains("No player", output.ToString());
+        var (ann, login) = await backend.PlayerAsync();
+        await backend.BanAsync(login.PlayerId);
+        Assert.Equal(0, await LeagueAdmin.SetBanAsync(backend.Options, login.PlayerId, false, TextWriter.Null));
+        await ann.UpdateUserDataAsync(new() { ["name"] = "back" });
+    }
+
     [Theory]
     [InlineData("ban", "0", LeagueErrors.KeyNotWritable)]
     [InlineData("battleResult", "5", LeagueErrors.KeyNotWritable)]
@@ -132,7 +164,7 @@ public sealed class LeagueTests
     [InlineData("bad key", "1", BackendErrors.InvalidRequest)]
     public async Task ServerKeysAndBadKeysAreRefused(string key, string value, string error)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, login) = await backend.PlayerAsync();
         Assert.Equal(error, (await LeagueFixture.RefusedAsync(() => ann.UpdateUserDataAsync(new() { [key] = value, ["name"] = "x" }))).Error);
         Assert.Empty(await ann.GetUserDataAsync(login.PlayerId));
@@ -143,7 +175,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task KeyCountAndValueLengthHaveLimits()
     {
-        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, MaxDataKeys = 3, MaxValueLength = 10 } });
+        await using var backend = await TestBackend.StartAsync(store, tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, MaxDataKeys = 3, MaxValueLength = 10 } });
         var (ann, login) = await backend.PlayerAsync();
         await ann.UpdateUserDataAsync(new() { ["a"] = "1", ["b"] = "2", ["c"] = "3" });
         Assert.Equal(LeagueErrors.TooManyKeys, (await LeagueFixture.RefusedAsync(() => ann.UpdateUserDataAsync(new() { ["d"] = "4" }))).Error);
@@ -154,3 +186,7 @@ public sealed class LeagueTests
         Assert.Equal(["9", "2", "3"], new[] { "a", "b", "c" }.Select(k => kept[k]));
     }
 }
+
+public sealed class LeagueTestsOnSqlite() : LeagueTests(BackendStore.Sqlite);
+
+public sealed class LeagueTestsOnPostgres() : LeagueTests(BackendStore.Postgres);

@@ -11,95 +11,84 @@ using Raylib_cs;
 // xvfb-run -a dotnet run -c Release --project tools/HomeFieldBench
 const int Warmup = 150, Frames = 300;
 const float Delta = 1f / 30f;
+const double FrameMs = 1000.0 / 30;
 
 string assets = FindAssets();
 
-double headlessEmpty = Headless(false), headlessBusy = Headless(true);
+// the window first: the field's sprites are drawn into the atlas of the run that shows them
 var (windowEmpty, windowBusy, figures) = Windowed();
+var (updateEmpty, listsEmpty) = Headless(false);
+var (updateBusy, listsBusy) = Headless(true);
+double drawEmpty = windowEmpty - updateEmpty, drawBusy = windowBusy - updateBusy;
 
-Console.WriteLine($"update (headless): busy {headlessBusy:0.000} ms/frame, empty {headlessEmpty:0.000} ms/frame; busy is {headlessBusy / 33.3 * 100:0.0} % of the 33 ms frame (budget 3 %)");
-Console.WriteLine($"update and drawing (window): busy {windowBusy:0.000} ms/frame, empty {windowEmpty:0.000} ms/frame; drawing {windowBusy - headlessBusy:0.000} ms, {(windowBusy - headlessBusy) / 33.3 * 100:0.0} % of the frame (budget 25 %)");
 Console.WriteLine($"field: {figures}");
-return 0;
+Console.WriteLine($"update: busy {updateBusy:0.000} ms/frame, empty {updateEmpty:0.000} ms/frame; busy is {updateBusy / FrameMs * 100:0.00} % of the 33 ms frame (budget 3 %)");
+Console.WriteLine($"drawing: busy {drawBusy:0.000} ms/frame, empty {drawEmpty:0.000} ms/frame; the busy field adds {(drawBusy - drawEmpty) / FrameMs * 100:0.0} % of the frame (budget 25 %), {drawBusy / FrameMs * 100:0.0} % in all; building the draw lists takes {listsBusy:0.000} ms of it");
+return updateBusy / FrameMs <= 0.03 && (drawBusy - drawEmpty) / FrameMs <= 0.25 ? 0 : 1;
 
-double Headless(bool busy)
+// The frame stepped headless builds the draw lists too (without executing them): they are timed on their
+// own and counted as drawing.
+(double update, double lists) Headless(bool busy)
 {
     Build(busy);
     var host = new HeadlessHost();
     host.Step(Warmup, Delta);
-    var sw = Stopwatch.StartNew();
+    var frame = new Stopwatch();
+    var lists = new Stopwatch();
     for (int i = 0; i < Frames; i++)
     {
-        Shoot(busy);
+        if (busy) Shots.Fire();
+        frame.Start();
         host.Step(1, Delta);
+        frame.Stop();
+        lists.Start();
+        UiSystem.Current.Build();
+        lists.Stop();
     }
-    double t = sw.Elapsed.TotalMilliseconds / Frames;
-    if (busy && Environment.GetEnvironmentVariable("PROBE") == "1")
-    {
-        var all = Runtime.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Component>(true)).ToList();
-        void Run(string what)
-        {
-            sw.Restart();
-            for (int i = 0; i < Frames; i++) { Shoot(true); host.Step(1, Delta); }
-            Console.WriteLine($"{what}: {sw.Elapsed.TotalMilliseconds / Frames:0.000} ms");
-        }
-        Run("as is");
-        foreach (var r in all.OfType<SpriteRenderer>()) r.enabled = false;
-        Run("no sprites drawn");
-        foreach (var r in all.OfType<UnitAnimator>()) r.enabled = false;
-        Run("and no unit animators");
-        foreach (var r in all.OfType<CatBehaviour>()) r.enabled = false;
-        Run("and no cat behaviour");
-    }
-    return t;
+    double l = lists.Elapsed.TotalMilliseconds / Frames;
+    return (frame.Elapsed.TotalMilliseconds / Frames - l, l);
 }
 
 (double empty, double busy, string figures) Windowed()
 {
-    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.InitWindow(540, 960, "HomeFieldBench");
-    Viewport.Resize(540, 960);
     double Measure(bool busy)
     {
-        Build(busy);
-        var sw = new Stopwatch();
-        double real = 0;
-        for (int f = 0; f < Warmup + Frames; f++)
+        FrameProbe probe = null;
+        var options = new WindowOptions { RememberSize = false, QuitAfterFrames = Warmup + Frames + 1, Title = "HomeFieldBench" };
+        if (busy)
         {
-            if (f == Warmup) sw.Restart();
-            Shoot(busy);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            real += Delta;
-            Runtime.Current.Frame(Delta, real);
-            Raylib.EndDrawing();
+            options.ScreenshotAfterFrames = Warmup + Frames;
+            options.ScreenshotPath = Path.GetFullPath("homefield.png");
         }
-        return sw.Elapsed.TotalMilliseconds / Frames;
+        // the field is built once the window is open, as the game builds its scenes
+        Fresh();
+        new WindowHost(options).Run(() =>
+        {
+            Populate(busy);
+            Time.targetFrameRate = 1000;
+            probe = new GameObject("probe").AddComponent<FrameProbe>(p => p.busy = busy);
+        });
+        return probe.Milliseconds;
     }
     double empty = Measure(false), busy = Measure(true);
     string figures = $"{ScarecrowManager.Instance?.scarecrowList.Count ?? 0} mice, {CatCrowdManager.Instance.Count} cats, tank {(CatnipTankManager.Instance?._spawnedTank ? "out" : "none")}";
-    Raylib.TakeScreenshot("homefield.png");
-    Raylib.CloseWindow();
     return (empty, busy, figures);
-}
-
-// An idle volley's worth of landed shots: three area shots a second into the aim box, never lethal alone.
-void Shoot(bool busy)
-{
-    var mice = ScarecrowManager.Instance;
-    if (!busy || mice == null) return;
-    // walked-off mice come back at once, so 600 walk all the time
-    mice.CreateScarecrow();
-    if (Time.frameCount % 10 != 0) return;
-    var at = mice.RandomPosFromScarecrow();
-    mice.HitScarecrow(at, 60, Rand.Range(0, 10) == 0, -1);
-    CatnipTankManager.Instance?.HitTank(at, 60, false, -1);
 }
 
 void Build(bool busy)
 {
+    Fresh();
+    Populate(busy);
+}
+
+void Fresh()
+{
     App.Reset();
     Runtime.Reset();
+}
+
+void Populate(bool busy)
+{
     Rand.Seed(5);
     StartFlag.isStart = true;
     ScarecrowManager.ResetInstance();
@@ -126,6 +115,7 @@ void Build(bool busy)
     var field = new GameObject("GameAnchor");
     var ui = new GameObject("UIAnchor", null, ui: true);
     ui.rectTransform.Stretch();
+    Shots.next = 0;
     if (!busy) return;
     BoostState.maxScarecrow = 600 - QXConst.defaultScarecrowNum;
     MainSceneUnits.Place(field, ui);
@@ -151,5 +141,49 @@ sealed class StartBusyField : Component
         CatGenerator.Instance.StartCatGen();
         CatGenerator.Instance.deltaCat = 1e12;
         CoinGenerator.Instance.deltaCoin = 1e9;
+    }
+}
+
+// Times the window's frames after the warm-up, from one frame's update to the same point of the next.
+sealed class FrameProbe : Component
+{
+    public bool busy;
+    readonly Stopwatch watch = new();
+    int frames;
+
+    public double Milliseconds => watch.Elapsed.TotalMilliseconds / Math.Max(1, frames - Warmup);
+
+    const int Warmup = 150;
+
+    protected override void OnUpdate()
+    {
+        frames++;
+        if (frames == Warmup) watch.Start();
+        if (busy) Shots.Fire();
+    }
+}
+
+// An idle volley's worth of landed shots: three area shots a second of game time into the aim box, never
+// lethal alone; walked-off mice come back at once, so 600 walk all the time.
+static class Shots
+{
+    public static float next;
+
+    public static void Fire()
+    {
+        var mice = ScarecrowManager.Instance;
+        if (mice == null) return;
+        mice.CreateScarecrow();
+        // new mice join anywhere along the band the camera shows, so all 600 are in view
+        foreach (var m in mice.scarecrowList)
+        {
+            var p = m.transform.position;
+            if (p.X > 6) m.transform.position = new Vector3(Rand.Range(-2.5f, 3.5f), p.Y, p.Z);
+        }
+        if (Time.time < next) return;
+        next = Time.time + 0.33f;
+        var at = mice.RandomPosFromScarecrow();
+        mice.HitScarecrow(at, 60, Rand.Range(0, 10) == 0, -1);
+        CatnipTankManager.Instance?.HitTank(at, 60, false, -1);
     }
 }

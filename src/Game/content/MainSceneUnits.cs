@@ -21,6 +21,8 @@ public static class MainSceneUnits
     // stands on the left, the mice come in from the right and walk off on the left.
     public static float FieldY = -4f;
     const float WalkBand = 1.2f;
+    // Mice are drawn a little smaller than their art: hundreds walk at once in fever mode.
+    const float MouseScale = 0.62f;
 
     public static void RegisterTemplates()
     {
@@ -137,19 +139,16 @@ public static class MainSceneUnits
         });
     }
 
+    // One quad: the gauge's own outline frames it, so a field of hundreds of mice draws one bar each.
     static Transform Bar(GameObject parent, Vector3 at, float width, Color fill)
     {
         var bar = new GameObject("hpBar", parent);
         bar.transform.localPosition = at;
-        float sx = width / 0.64f;
-        var back = Sprite(bar, "back", "unit-bar", new Vector3(-width / 2, 0, 0), 30);
-        back.color = Color.Hex("#2B2B3A").WithAlpha(0.8f);
-        back.transform.localScale = new Vector3(sx, 1, 1);
         var gauge = new GameObject("gauge", bar);
         gauge.transform.localPosition = new Vector3(-width / 2, 0, 0);
         var front = Sprite(gauge, "fill", "unit-bar", Vector3.Zero, 31);
         front.color = fill;
-        front.transform.localScale = new Vector3(sx, 0.7f, 1);
+        front.transform.localScale = new Vector3(width / 0.64f, 1, 1);
         return gauge.transform;
     }
 
@@ -166,8 +165,7 @@ public static class MainSceneUnits
         // The mouse's own transform is mirrored to walk left; its pictures stand under a view that undoes
         // the mirror (mirrored quads are not drawn) and flip their sprites instead.
         var view = new GameObject("view", root);
-        view.transform.localScale = new Vector3(-1, 1, 1);
-        Sprite(view, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.9f, 1, 1);
+        view.transform.localScale = new Vector3(-MouseScale, MouseScale, 1);
         var body = Sprite(view, "view/body", art + "-walk0", Vector3.Zero, 0);
         body.flipX = true;
         var gauge = Bar(view, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
@@ -191,6 +189,7 @@ public static class MainSceneUnits
         {
             m.anim = anim;
             m.gaugeObj = gauge;
+            m.gaugeBar = gauge.parent.gameObject;
             m.rewardMultiplier = kind % 2 == 1 ? 3 : 1;
             m.expoFxTemplate = Templates.Get(PuffTemplate);
         });
@@ -201,7 +200,6 @@ public static class MainSceneUnits
     static GameObject CatFigure(string coat, string grid, string pool)
     {
         var root = new GameObject(coat == UnitsArt.Robocat ? "robocatFigure" : "catFigure-" + coat);
-        Sprite(root, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.55f, 0.8f, 1);
         var dir = new GameObject("dir", root);
         var body = Sprite(dir, "body", coat + "-idle", Vector3.Zero, 0);
         string[] poses = { "idle", "run", "back", "stand" };

@@ -16,6 +16,8 @@ public class ScarecrowInfo : UpdatableBehaviour
     public double HP;
     public double currentHP;
     public Transform gaugeObj;
+    /// The whole bar; it shows once the mouse is hurt, so a full field stays readable.
+    public GameObject gaugeBar;
     public double damageStack;
     public bool isCriDamage;
     public float lastDamageTime;
@@ -109,6 +111,7 @@ public class ScarecrowInfo : UpdatableBehaviour
 
     void SetGauge()
     {
+        if (gaugeBar) gaugeBar.SetActive(currentHP < HP);
         if (gaugeObj == null) return;
         var s = gaugeObj.localScale;
         gaugeObj.localScale = new Vector3(HP == 0 ? 0 : (float)(currentHP / HP), s.Y, s.Z);
