@@ -143,10 +143,11 @@ public static class MainSceneEconMenus
         var defense = ListContent(normal.parent.gameObject, "DefenseContent", 10, 10).gameObject;
 
         var countdown = Ui("Countdown", panel);
-        Place(countdown, new Vector2(-20, -14), new Vector2(300, 40), new Vector2(1, 1));
-        var resetIn = Text(countdown, "Label", "", Style.Tiny, Style.Muted, new Vector2(-50, 0), new Vector2(190, 40), TextAnchor.MiddleRight);
+        Place(countdown, new Vector2(28, 20), new Vector2(300, 84), new Vector2(0, 0));
+        Paint(countdown, Style.Paper, Style.InnerSprite);
+        var resetIn = Text(countdown, "Label", "", Style.Tiny + 2, Style.Muted, new Vector2(0, 18), new Vector2(280, 36));
         Local(resetIn, "missionResetIn");
-        var clock = Text(countdown, "Time", "", Style.Small, Style.Ink, new Vector2(100, 0), new Vector2(100, 40), TextAnchor.MiddleLeft, bold: true);
+        var clock = Text(countdown, "Time", "", Style.Body, Style.Ink, new Vector2(0, -16), new Vector2(280, 40), bold: true);
         countdown.AddComponent<MissionSlotLockTime>(t => t._tTime = clock);
 
         MissionMenuUI menu = null;
@@ -179,7 +180,7 @@ public static class MainSceneEconMenus
         }
 
         var all = CaptionButton(panel, "CollectAll", "missionCollectAll", Vector2.Zero, new Vector2(380, 96), Style.Go);
-        Place(all.gameObject, new Vector2(0, 14), new Vector2(380, 92), Bottom);
+        Place(all.gameObject, new Vector2(-28, 16), new Vector2(340, 92), new Vector2(1, 0));
         RewardMark(all.gameObject, -1, new Vector2(-10, -10));
 
         menu = root.AddComponent<MissionMenuUI>(m =>
