@@ -436,8 +436,10 @@ public static class MainSceneEconMenus
         var tank = Child(root, "CatnipTankTimer", new Vector2(0, -8), new Vector2(160, 56), new Vector2(1, 1));
         Paint(tank, Style.Night.WithAlpha(0.78f), "pill");
         Icon(tank, "Icon", EconIcon(EconArt.Glyph.Tank, 3), new Vector2(28, 0), new Vector2(48, 48), Left);
-        Text(tank, "Time", "", Style.Small, Color.white, new Vector2(24, 0), new Vector2(100, 48), bold: true);
-        var tankPop = TimeRowFrame(times, "CatnipTank", EconIcon(EconArt.Glyph.Tank, 3), out _);
+        var tankTime = Text(tank, "Time", "", Style.Small, Color.white, new Vector2(24, 0), new Vector2(100, 48), bold: true);
+        tank.AddComponent<CatnipTankTimerUI>(t => t._tTimer = new Label[] { tankTime });
+        var tankPop = TimeRowFrame(times, "CatnipTank", EconIcon(EconArt.Glyph.Tank, 3), out var tankPopTime);
+        tankPop.AddComponent<CatnipTankTimerUI>(t => t._tTimer = new Label[] { tankPopTime });
         foreach (var (kind, glyph, tile) in new[] { (ADBoostManager.Type.AtkDef, EconArt.Glyph.Shield, 5), (ADBoostManager.Type.Scarecrow, EconArt.Glyph.Leaf, 3), (ADBoostManager.Type.CaMarch, EconArt.Glyph.Paw, 1) })
         {
             TimeRowFrame(times, "AdBoost" + kind, EconIcon(glyph, tile), out var label);
