@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public int ScreenshotFrame = 60;
     public bool Developer;
     public string Backend;
+    public string ScriptPath;
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -31,6 +32,7 @@ public sealed class LaunchOptions
                 case "--screenshot-frame": o.ScreenshotFrame = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--dev": o.Developer = true; break;
                 case "--backend": o.Backend = Next(); break;
+                case "--script": o.ScriptPath = Next(); break;
                 default: throw new ArgumentException($"unknown option {a}");
             }
         }
@@ -41,6 +43,9 @@ public sealed class LaunchOptions
 
 public static class Program
 {
+    /// A headless script run stops here at the latest (an hour of frames), should it never quit.
+    const int ScriptFrameLimit = 30 * 3600;
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -51,8 +56,21 @@ public static class Program
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: Cannonade [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE [--screenshot-frame N]] [--dev] [--backend URL]");
+            Console.Error.WriteLine("usage: Cannonade [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE [--screenshot-frame N]] [--script FILE] [--dev] [--backend URL]");
             return 2;
+        }
+        List<ScriptStep> script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.ScriptPath);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
         }
 
         if (options.DataDir != null) Storage.DataPath = options.DataDir;
@@ -63,13 +81,14 @@ public static class Program
         Runtime.Reset();
         GameBoot.RegisterContent(options);
         GameBoot.StartServices(options.Backend);
+        var player = script != null ? new ScriptPlayer(script, Path.Combine(Storage.DataPath, "screenshots")) : null;
         try
         {
             if (options.Headless)
             {
-                var host = new HeadlessHost();
+                var host = new HeadlessHost { Script = player };
                 Scenes.Load(0);
-                host.Step(options.Frames > 0 ? options.Frames : 300);
+                host.Step(options.Frames > 0 ? options.Frames : player != null ? ScriptFrameLimit : 300);
                 if (!App.IsQuitting) App.Quit();
             }
             else
@@ -79,7 +98,7 @@ public static class Program
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfterFrames = options.ScreenshotPath != null ? options.ScreenshotFrame : 0,
                     QuitAfterFrames = options.Frames,
-                });
+                }) { Script = player };
                 host.Run(() => Scenes.Load(0));
             }
         }
@@ -93,6 +112,6 @@ public static class Program
             Cannonade.Game.Online.BackendService.StopCurrent();
             Log.CloseFile();
         }
-        return 0;
+        return player is { Failed: true } ? 1 : 0;
     }
 }

@@ -1,5 +1,7 @@
-/// The league's backend side.
-public class NetworkManager
+using Cannonade.Engine;
+
+/// The league's backend side of the start scene.
+public class NetworkManager : Component
 {
     /// The current league opponent.
     public class PvpPlayer
@@ -11,4 +13,11 @@ public class NetworkManager
     public static NetworkManager Instance;
 
     public PvpPlayer pvpPlayer;
+
+    protected override void OnCreate() => StartSceneManager.Claim(ref Instance, this);
+
+    protected override void OnDestroyed() => StartSceneManager.Release(ref Instance, this);
+
+    /// Logs in to the backend with the game service's account; the callback gets the success.
+    public virtual void Login(Action<bool> callback) => callback?.Invoke(false);
 }

@@ -1,11 +1,13 @@
+using Cannonade.Engine;
+
 /// The cat income; made on first use.
-public class CatGenerator
+public class CatGenerator : Component
 {
     static CatGenerator instance;
 
     public static CatGenerator Instance
     {
-        get => instance ??= new CatGenerator();
+        get => instance ? instance : instance = GameManagerSlot.MakeHolder<CatGenerator>();
         set => instance = value;
     }
 

@@ -1,11 +1,13 @@
+using Cannonade.Engine;
+
 /// The coin income; made on first use.
-public class CoinGenerator
+public class CoinGenerator : Component
 {
     static CoinGenerator instance;
 
     public static CoinGenerator Instance
     {
-        get => instance ??= new CoinGenerator();
+        get => instance ? instance : instance = GameManagerSlot.MakeHolder<CoinGenerator>();
         set => instance = value;
     }
 

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Cannonade.Engine;
+using static Cannonade.Game.Content.ScreenKit;
+
+namespace Cannonade.Game.Content;
+
+/// The pause pop-up "pause": the game stands still under it; "continue" closes it, "exit" asks
+/// whether to leave the game.
+public static class PausePopup
+{
+    public const string TitleKey = "pauseTitle";
+    public const string ContinueKey = "pauseContinue";
+    public const string ExitKey = "pauseExit";
+    public const string ContinuePath = MainScene.PausePath + "/Panel/ContinueButton";
+    public const string ExitPath = MainScene.PausePath + "/Panel/ExitButton";
+
+    public static GameObject Build(GameObject uiAnchor)
+    {
+        var root = Ui(GameControl.PauseObject, uiAnchor);
+        root.tag = "UIOverlap";
+        root.rectTransform.Stretch();
+        root.AddComponent<Image>(i => { i.color = Color.black.WithAlpha(0.55f); i.raycastTarget = true; });
+        var panelShadow = new Vector2(0, 20);
+        Shadow(root, panelShadow, new Vector2(540, 520));
+        var panel = Panel(root, "Panel", panelShadow, new Vector2(540, 520), "panel", Cream);
+        panel.AddComponent<PopIn>();
+        var ribbon = Panel(panel, "Ribbon", new Vector2(0, 230), new Vector2(380, 100), "button", Orange, blocks: false);
+        var title = Text(ribbon, "Title", TitleKey, 52, Color.white, bold: true);
+        title.rectTransform.sizeDelta = new Vector2(-30, -16);
+        title.gameObject.AddComponent<Outline>(o => { o.effectColor = OrangeEdge; o.effectDistance = new Vector2(3, -3); });
+        var dlg = root.AddComponent<DlgButtonUI>(d => d.isOverlappdUI = true);
+        Button(panel, "ContinueButton", ContinueKey, new Vector2(0, 40), new Vector2(400, 120), Green, GreenEdge, () => dlg.ButtonActSelect(1));
+        Button(panel, "ExitButton", ExitKey, new Vector2(0, -120), new Vector2(400, 120), Color.Hex("#E0544E"), Color.Hex("#8A2420"), () => dlg.ButtonActSelect(0));
+        root.AddComponent<PauseUI>();
+        root.SetActive(false);
+        return root;
+    }
+}
+
+/// A pop-up swells past its size and settles each time it is shown, on real time so that a pause does not stop it.
+public sealed class PopIn : Component
+{
+    float shownAt;
+
+    protected override void OnActivate()
+    {
+        shownAt = Time.unscaledTime;
+        transform.localScale = new Vector3(0.6f, 0.6f, 1);
+    }
+
+    protected override void OnUpdate()
+    {
+        float t = Math.Clamp((Time.unscaledTime - shownAt) / 0.25f, 0f, 1f);
+        float s = t < 0.6f ? 0.6f + 0.5f * (t / 0.6f) : 1.1f - 0.1f * ((t - 0.6f) / 0.4f);
+        transform.localScale = new Vector3(s, s, 1);
+    }
+}
