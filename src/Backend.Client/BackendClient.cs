@@ -10,17 +10,22 @@ namespace Cannonade.Backend.Client;
 /// Typed calls to the backend. Signing in keeps the session ticket on this client and every
 /// later call sends it; failures come back as <see cref="BackendException"/>.
 /// </summary>
-public sealed class BackendClient : IDisposable
+public sealed partial class BackendClient : IDisposable
 {
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     private readonly HttpClient _http;
     private readonly bool _ownsHttp;
 
-    /// <summary>A client with its own connection; <paramref name="timeout"/> defaults to 15 seconds.</summary>
-    public BackendClient(Uri baseAddress, TimeSpan? timeout = null)
+    /// <summary>
+    /// A client with its own connection; <paramref name="timeout"/> defaults to 15 seconds. A backend
+    /// embedded in this process answers only calls that carry its <paramref name="launchSecret"/>.
+    /// </summary>
+    public BackendClient(Uri baseAddress, TimeSpan? timeout = null, string? launchSecret = null)
         : this(new HttpClient { BaseAddress = WithTrailingSlash(baseAddress), Timeout = timeout ?? TimeSpan.FromSeconds(15) }, ownsHttp: true)
     {
+        if (launchSecret is not null)
+            _http.DefaultRequestHeaders.Add(Routes.LaunchSecretHeader, launchSecret);
     }
 
     /// <summary>A client over a caller's <see cref="HttpClient"/>, whose base address must be set and end with a slash.</summary>
@@ -43,8 +48,16 @@ public sealed class BackendClient : IDisposable
 
     public bool IsSignedIn => SessionTicket is not null;
 
+    /// <summary>The largest page of accounts the backend answers.</summary>
+    public const int MaxAccountsPage = 100;
+
+    /// <summary>The first page of accounts, oldest first.</summary>
     public Task<List<AccountInfo>> ListAccountsAsync(CancellationToken ct = default) =>
-        SendAsync<List<AccountInfo>>(HttpMethod.Get, Routes.Accounts, null, authorised: false, ct);
+        ListAccountsAsync(0, MaxAccountsPage, ct);
+
+    /// <summary>Up to <paramref name="limit"/> accounts after the first <paramref name="offset"/>, oldest first.</summary>
+    public Task<List<AccountInfo>> ListAccountsAsync(int offset, int limit, CancellationToken ct = default) =>
+        SendAsync<List<AccountInfo>>(HttpMethod.Get, Routes.AccountsPage(offset, limit), null, authorised: false, ct);
 
     public Task<AccountInfo> CreateAccountAsync(string name, CancellationToken ct = default) =>
         SendAsync<AccountInfo>(HttpMethod.Post, Routes.Accounts, JsonContent.Create(new CreateAccountRequest(name), options: Json), authorised: false, ct);
@@ -121,9 +134,9 @@ public sealed class BackendClient : IDisposable
     private static Uri WithTrailingSlash(Uri address) =>
         address.AbsoluteUri.EndsWith('/') ? address : new Uri(address.AbsoluteUri + "/");
 
-    private async Task<T> SendAsync<T>(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct)
+    private async Task<T> SendAsync<T>(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct, string? bearer = null)
     {
-        using var response = await SendRawAsync(method, path, content, authorised, ct).ConfigureAwait(false);
+        using var response = await SendRawAsync(method, path, content, authorised, ct, bearer).ConfigureAwait(false);
         T? value;
         try
         {
@@ -137,10 +150,12 @@ public sealed class BackendClient : IDisposable
     }
 
     /// <summary>Sends one request and answers the successful response; every failure becomes a <see cref="BackendException"/>.</summary>
-    private async Task<HttpResponseMessage> SendRawAsync(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct)
+    private async Task<HttpResponseMessage> SendRawAsync(HttpMethod method, string path, HttpContent? content, bool authorised, CancellationToken ct, string? bearer = null)
     {
         using var request = new HttpRequestMessage(method, path.TrimStart('/')) { Content = content };
-        if (authorised)
+        if (bearer is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+        else if (authorised)
         {
             if (SessionTicket is null)
                 throw new BackendException(BackendErrors.SessionTicketInvalid, null, "Not signed in.");
@@ -174,6 +189,8 @@ public sealed class BackendClient : IDisposable
         {
             HttpStatusCode.Unauthorized => BackendErrors.SessionTicketInvalid,
             HttpStatusCode.RequestEntityTooLarge => BackendErrors.SavedGameTooLarge,
+            HttpStatusCode.TooManyRequests => BackendErrors.TooManyRequests,
+            HttpStatusCode.ServiceUnavailable => BackendErrors.Busy,
             >= HttpStatusCode.InternalServerError => BackendErrors.ServerError,
             _ => BackendErrors.InvalidRequest,
         };

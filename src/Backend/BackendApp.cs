@@ -1,4 +1,6 @@
 using Cannonade.Backend.Auth;
+using Cannonade.Backend.League;
+using Cannonade.Backend.Http;
 using Cannonade.Backend.SavedGames;
 using Cannonade.Backend.SignIn;
 using Cannonade.Backend.Storage;
@@ -19,19 +21,35 @@ public static class BackendApp
         builder.Services.AddSingleton<SessionStore>();
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<SavedGameStore>();
-
+        builder.Services.AddSingleton<AccountCreationLimiter>();
+        builder.Services.AddSingleton<LargeBodyTurns>();
+        // unreadable bodies and parameters raise, so they get the error shape below instead of an empty 400
+        builder.Services.Configure<RouteHandlerOptions>(handlers => handlers.ThrowOnBadRequest = true);
+        LeagueServices.Add(builder.Services);
 
         // the largest body is a commit: the capped data in base64 plus its metadata
-        var largestBody = 4L * ((options.MaxSavedGameBytes + 2) / 3) + 64 * 1024;
+        var largestBody = 4L * ((options.MaxSavedGameBytes + 2L) / 3) + 64 * 1024;
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = largestBody);
 
         var app = builder.Build();
-        app.Services.GetRequiredService<Database>().Migrate();
+        try
+        {
+            app.Services.GetRequiredService<Database>().Migrate();
+        }
+        catch
+        {
+            ((IDisposable)app).Dispose();
+            throw;
+        }
 
+        app.UseMiddleware<ErrorShapeMiddleware>();
+        app.UseMiddleware<CallerCheckMiddleware>();
         app.UseMiddleware<SessionTicketMiddleware>();
+        app.UseMiddleware<LargeBodyGate>();
 
         SignInEndpoints.Map(app);
         SavedGameEndpoints.Map(app);
+        LeagueServices.Start(app, options);
         return app;
     }
 }

@@ -30,7 +30,8 @@ public sealed class SavedGameTests
         Assert.Equal(played, written.PlayedTime);
 
         await backend.RestartAsync();
-        using var again = new BackendClient(backend.Host.BaseAddress) { SessionTicket = client.SessionTicket };
+        var again = backend.NewClient();
+        again.SessionTicket = client.SessionTicket;
         Assert.Equal([expected], await again.ListSavedGamesAsync());
         Assert.Equal(expected, await again.OpenSavedGameAsync(name));
         Assert.Equal(data, await again.ReadSavedGameAsync(name));
@@ -95,10 +96,13 @@ public sealed class SavedGameTests
         for (var i = 0; i < others.Count; i++)
         {
             backend.Clock.Advance(TimeSpan.FromSeconds(1));
-            var answer = await others[i].CommitSavedGameAsync(opened, "stale-" + i, TimeSpan.FromMilliseconds(stalePlayed[i]), System.Text.Encoding.UTF8.GetBytes("stale-" + i));
-            Assert.True(answer.HasConflict);
-            Assert.Equal(firstWrite with { HasConflict = true }, answer);
+            // a stale commit is not a written one: it is refused as a conflict, and its copy waits
+            var answer = await Assert.ThrowsAsync<BackendException>(() => others[i].CommitSavedGameAsync(opened, "stale-" + i,
+                TimeSpan.FromMilliseconds(stalePlayed[i]), System.Text.Encoding.UTF8.GetBytes("stale-" + i)));
+            Assert.Equal(BackendErrors.RevisionConflict, answer.Error);
+            Assert.Equal(HttpStatusCode.Conflict, answer.Status);
         }
+        Assert.Equal(firstWrite with { HasConflict = true }, (await first.ListSavedGamesAsync()).Single());
         Assert.Equal("first"u8.ToArray(), await first.ReadSavedGameAsync("slot"));
 
         var resolved = await first.OpenSavedGameAsync("slot");

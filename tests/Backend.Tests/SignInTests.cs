@@ -154,7 +154,8 @@ public sealed class SignInTests
         await client.OpenSavedGameAsync("slot");
         await backend.RestartAsync();
 
-        using var again = new BackendClient(backend.Host.BaseAddress) { SessionTicket = client.SessionTicket };
+        var again = backend.NewClient();
+        again.SessionTicket = client.SessionTicket;
         Assert.Equal(["slot"], (await again.ListSavedGamesAsync()).Select(s => s.Name));
     }
 
@@ -180,5 +181,5 @@ public sealed class SignInTests
     [InlineData("fe80::1", false)]
     [InlineData(null, false)]
     public void AccountPickerTrustsOnlyThisMachine(string? address, bool local) =>
-        Assert.Equal(local, LocalCallerFilter.IsLocal(address is null ? null : IPAddress.Parse(address)));
+        Assert.Equal(local, CallerCheckMiddleware.IsLocal(address is null ? null : IPAddress.Parse(address)));
 }

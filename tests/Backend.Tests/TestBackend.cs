@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using Cannonade.Backend.Client;
+using Cannonade.Backend.League;
 
 namespace Cannonade.Backend.Tests;
 
@@ -11,12 +12,14 @@ internal sealed class TestBackend : IAsyncDisposable
     private readonly List<IDisposable> _clients = [];
     private readonly int _maxBytes;
     private readonly int _maxSlots;
+    private readonly Func<BackendOptions, BackendOptions>? _tune;
 
-    private TestBackend(string folder, int maxBytes, int maxSlots)
+    private TestBackend(string folder, int maxBytes, int maxSlots, Func<BackendOptions, BackendOptions>? tune)
     {
         Folder = folder;
         _maxBytes = maxBytes;
         _maxSlots = maxSlots;
+        _tune = tune;
     }
 
     public ManualClock Clock { get; } = new(Start);
@@ -29,10 +32,12 @@ internal sealed class TestBackend : IAsyncDisposable
 
     public BackendOptions Options { get; private set; } = null!;
 
-    public static async Task<TestBackend> StartAsync(int maxSavedGameBytes = 4096, int maxSavedGameSlots = 20)
+    /// <summary>A backend over a new file; <paramref name="tune"/> changes further options.</summary>
+    public static async Task<TestBackend> StartAsync(int maxSavedGameBytes = 4096, int maxSavedGameSlots = 20,
+        Func<BackendOptions, BackendOptions>? tune = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cannonade-backend-" + Guid.NewGuid().ToString("N"));
-        var backend = new TestBackend(folder, maxSavedGameBytes, maxSavedGameSlots);
+        var backend = new TestBackend(folder, maxSavedGameBytes, maxSavedGameSlots, tune);
         await backend.RestartAsync();
         return backend;
     }
@@ -48,11 +53,18 @@ internal sealed class TestBackend : IAsyncDisposable
             Clock = Clock,
             MaxSavedGameBytes = _maxBytes,
             MaxSavedGameSlots = _maxSlots,
+            // a computer pool only where a test asks for one keeps the seeding quick
+            League = new LeagueOptions { ComputerPlayers = 0 },
+            // tests sign many players in from the one loopback caller; the limit has its own test
+            AccountCreationLimit = 1000,
         };
+        if (_tune is not null)
+            Options = _tune(Options);
         Host = await BackendHost.StartAsync(Options);
     }
 
-    public BackendClient NewClient() => Track(new BackendClient(Host.BaseAddress));
+    /// <summary>A client of the game that started the backend: it carries the launch secret.</summary>
+    public BackendClient NewClient() => Track(Host.NewClient());
 
     public async Task<(BackendClient Client, string AccountId)> SignedInAsync(string name = "Ann")
     {
@@ -62,10 +74,12 @@ internal sealed class TestBackend : IAsyncDisposable
         return (client, account.AccountId);
     }
 
-    /// <summary>A plain HTTP client, optionally sending the given bearer ticket.</summary>
-    public HttpClient Raw(string? ticket = null)
+    /// <summary>A plain HTTP client with the launch secret (unless it plays a foreign program), optionally sending the given bearer ticket.</summary>
+    public HttpClient Raw(string? ticket = null, bool foreign = false)
     {
         var http = Track(new HttpClient { BaseAddress = Host.BaseAddress });
+        if (!foreign)
+            http.DefaultRequestHeaders.Add(Client.Contracts.Routes.LaunchSecretHeader, Host.LaunchSecret);
         if (ticket is not null)
             http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", ticket);
         return http;

@@ -1,22 +1,21 @@
 using System.Diagnostics;
 using Cannonade.Engine;
 
-// Frame dispatch cost: the headless host stepping N active updatable components, beside a bare loop of
-// virtual calls over N plain objects doing the same work, measured in the same run.
+// Frame dispatch cost: the headless host stepping N active updatable components, beside a direct loop over the
+// very same components doing the same work (same objects, same memory, no dispatch): the limit a frame loop can
+// approach. Both are measured in the same run.
 int count = args.Length > 0 ? int.Parse(args[0]) : 10_000;
 int frames = args.Length > 1 ? int.Parse(args[1]) : 2_000;
 
 Log.WriteToConsole = false;
 Runtime.Reset();
 var host = new HeadlessHost();
-for (int i = 0; i < count; i++) new GameObject("u" + i).AddComponent<Ticker>();
+var tickers = new Ticker[count];
+for (int i = 0; i < count; i++) tickers[i] = new GameObject("u" + i).AddComponent<Ticker>();
 host.Step(10);
 
-var plain = new PlainTicker[count];
-for (int i = 0; i < count; i++) plain[i] = i % 2 == 0 ? new PlainTicker() : new PlainTickerB();
-
-double bestEngine = double.MaxValue, bestBare = double.MaxValue;
-for (int round = 0; round < 5; round++)
+double bestEngine = double.MaxValue, bestDirect = double.MaxValue;
+for (int round = 0; round < 7; round++)
 {
     var sw = Stopwatch.StartNew();
     host.Step(frames, 1f / 30f);
@@ -24,30 +23,31 @@ for (int round = 0; round < 5; round++)
 
     sw.Restart();
     for (int f = 0; f < frames; f++)
-        for (int i = 0; i < plain.Length; i++) plain[i].Tick();
-    bestBare = Math.Min(bestBare, sw.Elapsed.TotalMilliseconds / frames);
+        for (int i = 0; i < tickers.Length; i++) tickers[i].Work();
+    bestDirect = Math.Min(bestDirect, sw.Elapsed.TotalMilliseconds / frames);
 }
 
+long sum = 0;
+foreach (var t in tickers) sum += t.count;
 Console.WriteLine($"components: {count}, frames per round: {frames}");
 Console.WriteLine($"engine frame: {bestEngine * 1000:F1} us");
-Console.WriteLine($"bare virtual loop: {bestBare * 1000:F1} us");
-Console.WriteLine($"ratio: {bestEngine / bestBare:F2}");
-Console.WriteLine($"checksum: {Ticker.Total + PlainTicker.Total}");
+Console.WriteLine($"direct loop over the same components: {bestDirect * 1000:F1} us");
+Console.WriteLine($"ratio: {bestEngine / bestDirect:F2} (goal: at most 2)");
+Console.WriteLine($"checksum: {sum}");
 return 0;
 
 sealed class Ticker : Component
 {
-    public static long Total;
-    protected override void OnUpdate() => Total++;
-}
+    public long count;
+    public float phase;
 
-class PlainTicker
-{
-    public static long Total;
-    public virtual void Tick() => Total++;
-}
+    // the same work both ways: touch the component's own memory
+    public void Work()
+    {
+        count++;
+        phase += 0.25f;
+        if (phase > 1f) phase -= 1f;
+    }
 
-sealed class PlainTickerB : PlainTicker
-{
-    public override void Tick() => Total += 1;
+    protected override void OnUpdate() => Work();
 }

@@ -17,5 +17,11 @@ public static class BackendErrors
     public const string SavedGameTooLarge = "SavedGameTooLarge";
     public const string TooManySavedGames = "TooManySavedGames";
     public const string RevisionUnknown = "RevisionUnknown";
+    public const string RevisionConflict = "RevisionConflict";
+    public const string NameTaken = "NameTaken";
+    public const string RequestTooLarge = "RequestTooLarge";
+    public const string TooManyRequests = "TooManyRequests";
+    public const string Busy = "Busy";
+    public const string CallerRefused = "CallerRefused";
     public const string ServerError = "ServerError";
 }

@@ -10,6 +10,12 @@ public static class Routes
     public const string RedeemServerAuthCode = "/auth/server-auth-code/redeem";
     public const string SavedGames = "/saved-games";
 
+    /// <summary>The header that carries the per-launch secret of a backend embedded in the game.</summary>
+    public const string LaunchSecretHeader = "X-Launch-Secret";
+
+    /// <summary>One page of the account list; <paramref name="offset"/> accounts are skipped.</summary>
+    public static string AccountsPage(int offset, int limit) => $"{Accounts}?offset={offset}&limit={limit}";
+
     public static string SavedGame(string name) => SavedGames + "/" + Uri.EscapeDataString(name);
     public static string OpenSavedGame(string name) => SavedGame(name) + "/open";
     public static string SavedGameData(string name) => SavedGame(name) + "/data";

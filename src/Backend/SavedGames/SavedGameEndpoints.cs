@@ -33,10 +33,14 @@ internal static partial class SavedGameEndpoints
         if (!SlotName().IsMatch(name))
             return BadName();
         var (outcome, slot) = await store.OpenAsync(user.AccountId(), name, ct);
-        return outcome == SavedGameStore.OpenOutcome.Opened
-            ? Results.Ok(slot)
-            : ApiResults.Error(StatusCodes.Status409Conflict, BackendErrors.TooManySavedGames,
-                $"An account keeps at most {options.MaxSavedGameSlots} saved games.");
+        return outcome switch
+        {
+            SavedGameStore.OpenOutcome.Opened => Results.Ok(slot),
+            SavedGameStore.OpenOutcome.NameTaken => ApiResults.Error(StatusCodes.Status409Conflict, BackendErrors.NameTaken,
+                "Another saved game has this name in other letter case."),
+            _ => ApiResults.Error(StatusCodes.Status409Conflict, BackendErrors.TooManySavedGames,
+                $"An account keeps at most {options.MaxSavedGameSlots} saved games."),
+        };
     }
 
     private static async Task<IResult> Commit(string name, CommitSavedGameRequest? request, ClaimsPrincipal user, SavedGameStore store, BackendOptions options, CancellationToken ct)
@@ -50,13 +54,21 @@ internal static partial class SavedGameEndpoints
                 $"A saved game holds at most {options.MaxSavedGameBytes} bytes.");
         if (request.Description.Length > MaxDescriptionLength)
             return ApiResults.BadRequest($"A description holds at most {MaxDescriptionLength} characters.");
+        if (!TextRules.IsShowable(request.Description))
+            return ApiResults.BadRequest("A description cannot hold control, invisible or direction characters.");
         if (request.PlayedTimeMs < 0)
             return ApiResults.BadRequest("The played time cannot be negative.");
+        if (request.PlayedTimeMs > (options.Clock.GetUtcNow() - options.FirstPlayDay).TotalMilliseconds)
+            return ApiResults.BadRequest("The played time is longer than anyone could have played.");
 
         var (outcome, slot) = await store.CommitAsync(user.AccountId(), name, request.Revision, request.Description, request.PlayedTimeMs, request.Data, ct);
         return outcome switch
         {
-            SavedGameStore.CommitOutcome.Written or SavedGameStore.CommitOutcome.Conflict => Results.Ok(slot),
+            SavedGameStore.CommitOutcome.Written => Results.Ok(slot),
+            // not written: the copy waits as the slot's conflict and the next open keeps the longest played
+            SavedGameStore.CommitOutcome.Conflict => ApiResults.Error(StatusCodes.Status409Conflict, BackendErrors.RevisionConflict,
+                $"Another device wrote this saved game since revision {request.Revision} was opened (it is at {slot!.Revision}); " +
+                "this copy waits as its conflict, and the next open keeps the longest played."),
             SavedGameStore.CommitOutcome.NotFound => NotFound(),
             _ => ApiResults.Error(StatusCodes.Status409Conflict, BackendErrors.RevisionUnknown, "Open the slot before committing to it."),
         };

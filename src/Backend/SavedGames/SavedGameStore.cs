@@ -1,6 +1,6 @@
 using Cannonade.Backend.Client.Contracts;
 using Cannonade.Backend.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Cannonade.Backend.SavedGames;
 
@@ -17,7 +17,7 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
 
     public enum CommitOutcome { Written, Conflict, NotFound, RevisionUnknown }
 
-    public enum OpenOutcome { Opened, TooManySlots }
+    public enum OpenOutcome { Opened, TooManySlots, NameTaken }
 
     public async Task<List<SavedGameMetadata>> ListAsync(string accountId, CancellationToken ct)
     {
@@ -42,6 +42,11 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
         var current = await FindAsync(connection, transaction, accountId, name, ct);
         if (current is null)
         {
+            // slot names are plain ASCII, so NOCASE compares them fully
+            await using var twin = Sql.Command(connection, transaction,
+                "SELECT 1 FROM saved_games WHERE account_id = $account AND name = $name COLLATE NOCASE;", key);
+            if (await twin.ExecuteScalarAsync(ct) is not null)
+                return (OpenOutcome.NameTaken, null);
             await using var count = Sql.Command(connection, transaction,
                 "SELECT count(*) FROM saved_games WHERE account_id = $account;", ("$account", accountId));
             if ((long)(await count.ExecuteScalarAsync(ct))! >= options.MaxSavedGameSlots)
@@ -133,7 +138,7 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
 
     private static (string, object?)[] Key(string accountId, string name) => [("$account", accountId), ("$name", name)];
 
-    private static async Task<SavedGameMetadata?> FindAsync(SqliteConnection connection, SqliteTransaction transaction, string accountId, string name, CancellationToken ct)
+    private static async Task<SavedGameMetadata?> FindAsync(DbConnection connection, DbTransaction transaction, string accountId, string name, CancellationToken ct)
     {
         await using var command = Sql.Command(connection, transaction,
             $"SELECT {MetadataColumns} FROM saved_games g WHERE g.account_id = $account AND g.name = $name;",
@@ -142,7 +147,7 @@ internal sealed class SavedGameStore(Database database, BackendOptions options)
         return await reader.ReadAsync(ct) ? ReadMetadata(reader) : null;
     }
 
-    private static SavedGameMetadata ReadMetadata(SqliteDataReader reader) => new(
+    private static SavedGameMetadata ReadMetadata(DbDataReader reader) => new(
         reader.GetString(0),
         reader.GetInt64(1),
         reader.GetString(2),

@@ -13,7 +13,7 @@ internal static class SignInEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
-        var picker = app.MapGroup("").AddEndpointFilter<LocalCallerFilter>();
+        var picker = app.MapGroup("").WithMetadata(LocalCallersOnly.Instance);
         picker.MapGet(Routes.Accounts, ListAccounts);
         picker.MapPost(Routes.Accounts, CreateAccount);
         picker.MapPost(Routes.SignIn, SignIn);
@@ -23,15 +23,29 @@ internal static class SignInEndpoints
         app.MapPost(Routes.SignOut, SignOut).RequireSession();
     }
 
-    private static async Task<IResult> ListAccounts(AccountStore accounts, CancellationToken ct) =>
-        Results.Ok(await accounts.ListAsync(ct));
+    /// <summary>One page of the accounts, oldest first: <c>?offset=N&amp;limit=M</c>.</summary>
+    private static async Task<IResult> ListAccounts(int? offset, int? limit, AccountStore accounts, BackendOptions options, CancellationToken ct)
+    {
+        if (offset < 0 || limit is < 1 || limit > options.MaxAccountsPage)
+            return ApiResults.BadRequest($"A page starts at an offset of 0 or more and holds 1 to {options.MaxAccountsPage} accounts.");
+        return Results.Ok(await accounts.ListAsync(offset ?? 0, limit ?? options.MaxAccountsPage, ct));
+    }
 
-    private static async Task<IResult> CreateAccount(CreateAccountRequest? request, AccountStore accounts, CancellationToken ct)
+    private static async Task<IResult> CreateAccount(CreateAccountRequest? request, HttpContext context, AccountStore accounts,
+        AccountCreationLimiter limiter, CancellationToken ct)
     {
         var name = AccountStore.NormaliseName(request?.Name);
         if (name is null)
-            return ApiResults.BadRequest($"An account name is 1 to {AccountStore.MaxNameLength} characters without control characters.");
+            return ApiResults.BadRequest($"An account name is 1 to {AccountStore.MaxNameLength} characters without control, invisible or direction characters.");
+        if (!limiter.TryTake(context.Connection.RemoteIpAddress, out var wait))
+        {
+            context.Response.Headers.RetryAfter = Math.Max(1, (long)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return ApiResults.Error(StatusCodes.Status429TooManyRequests, BackendErrors.TooManyRequests,
+                "Too many accounts were created from this place; try again later.");
+        }
         var account = await accounts.CreateAsync(name, ct);
+        if (account is null)
+            return ApiResults.Error(StatusCodes.Status409Conflict, BackendErrors.NameTaken, "An account with this name exists already.");
         return Results.Created(Routes.Accounts + "/" + account.AccountId, account);
     }
 

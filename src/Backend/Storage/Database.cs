@@ -6,18 +6,18 @@ namespace Cannonade.Backend.Storage;
 /// <summary>The SQLite file: opens connections and brings the schema up to date at start.</summary>
 internal sealed class Database : IDisposable
 {
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private readonly string _connectionString;
+    private readonly string _path;
 
     public Database(BackendOptions options)
     {
-        var path = Path.GetFullPath(options.DatabasePath);
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-
+        _path = Path.GetFullPath(options.DatabasePath);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             ForeignKeys = true,
@@ -39,21 +39,77 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Applies the migrations the file has not seen yet, each in its own transaction.</summary>
+    /// <summary>
+    /// Makes the file (owner-only), checks it and applies the migrations it has not seen yet, each
+    /// in its own transaction. A file that is no database, is damaged or was written by a newer
+    /// backend raises <see cref="DatabaseUnusableException"/> and is left as it is.
+    /// </summary>
     public void Migrate()
     {
-        using var connection = new SqliteConnection(_connectionString);
-        connection.Open();
+        try
+        {
+            PrepareFile();
+            using var connection = new SqliteConnection(_connectionString);
+            connection.Open();
+            connection.CreateFunction("name_key", (string name) => TextRules.Key(name), isDeterministic: true);
+            MigrateOpen(connection);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw new DatabaseUnusableException($"The database {_path} cannot be used: {e.Message}", e);
+        }
+    }
+
+    // the folder and the file hold every player's saves: readable by their owner only
+    private void PrepareFile()
+    {
+        var folder = Path.GetDirectoryName(_path);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, OwnerOnlyFolder);
+        }
+        if (OperatingSystem.IsWindows())
+            return;
+        if (!File.Exists(_path))
+        {
+            // SQLite gives its journal files the mode of the main file, so they are owner-only too
+            using var created = new FileStream(_path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = OwnerOnlyFile,
+            });
+        }
+        else if ((File.GetUnixFileMode(_path) & ~OwnerOnlyFile) != 0)
+        {
+            File.SetUnixFileMode(_path, OwnerOnlyFile);
+        }
+    }
+
+    private void MigrateOpen(SqliteConnection connection)
+    {
+        // a cut-short or damaged file fails here instead of at some later call
+        using (var check = Sql.Command(connection, null, "PRAGMA quick_check;"))
+        {
+            var verdict = check.ExecuteScalar() as string;
+            if (verdict != "ok")
+                throw new DatabaseUnusableException($"The database {_path} is damaged ({verdict}).");
+        }
+
+        var version = Convert.ToInt32(Sql.Command(connection, null, "PRAGMA user_version;").ExecuteScalar(), CultureInfo.InvariantCulture);
+        if (version > Schema.Migrations.Count)
+            throw new DatabaseUnusableException(
+                $"The database {_path} was written by a newer backend (schema {version}, this one knows {Schema.Migrations.Count}).");
+
+        // only a file this backend can read is switched to its journal mode, which writes to it
         using (var wal = connection.CreateCommand())
         {
             wal.CommandText = "PRAGMA journal_mode = WAL;";
             wal.ExecuteNonQuery();
         }
-
-        var version = Convert.ToInt32(Sql.Command(connection, null, "PRAGMA user_version;").ExecuteScalar(), CultureInfo.InvariantCulture);
-        if (version > Schema.Migrations.Count)
-            throw new InvalidOperationException(
-                $"The database was written by a newer backend (schema {version}, this one knows {Schema.Migrations.Count}).");
 
         for (var next = version; next < Schema.Migrations.Count; next++)
         {
@@ -74,3 +130,6 @@ internal sealed class Database : IDisposable
         SqliteConnection.ClearPool(connection);
     }
 }
+
+/// <summary>The database file cannot be opened, is damaged or belongs to a newer backend.</summary>
+public sealed class DatabaseUnusableException(string message, Exception? inner = null) : Exception(message, inner);

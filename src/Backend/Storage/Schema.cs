@@ -48,5 +48,51 @@ internal static class Schema
             FOREIGN KEY (account_id, name) REFERENCES saved_games(account_id, name) ON DELETE CASCADE
         );
         """,
+        // names are unique in their compared form (case, hidden characters); older files may hold
+        // such twins already, so the index only speeds the check that refuses new ones
+        """
+        ALTER TABLE accounts ADD COLUMN name_key TEXT NOT NULL DEFAULT '';
+        UPDATE accounts SET name_key = name_key(name);
+        CREATE INDEX accounts_name_key ON accounts(name_key);
+        """,
+        """
+        CREATE TABLE players (
+            player_id    TEXT PRIMARY KEY,
+            account_id   TEXT UNIQUE REFERENCES accounts(account_id) ON DELETE CASCADE,
+            custom_id    TEXT UNIQUE,
+            is_computer  BIGINT NOT NULL,
+            display_name TEXT,
+            name_key     TEXT UNIQUE,
+            avatar_url   TEXT NOT NULL,
+            created_ms   BIGINT NOT NULL
+        );
+        CREATE TABLE player_tickets (
+            ticket_hash BLOB PRIMARY KEY,
+            player_id   TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+            expires_ms  BIGINT NOT NULL
+        );
+        CREATE INDEX player_tickets_expiry ON player_tickets(expires_ms);
+        CREATE TABLE player_data (
+            player_id   TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+            data_key    TEXT NOT NULL,
+            value       TEXT NOT NULL,
+            is_public   BIGINT NOT NULL,
+            PRIMARY KEY (player_id, data_key)
+        );
+        CREATE TABLE player_statistics (
+            player_id   TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+            name        TEXT NOT NULL,
+            version     BIGINT NOT NULL,
+            value       BIGINT NOT NULL,
+            PRIMARY KEY (player_id, name, version)
+        );
+        CREATE INDEX player_statistics_board ON player_statistics(name, version, value);
+        CREATE TABLE league_offers (
+            player_id   TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+            other_id    TEXT NOT NULL REFERENCES players(player_id) ON DELETE CASCADE,
+            offered_ms  BIGINT NOT NULL,
+            PRIMARY KEY (player_id, other_id)
+        );
+        """,
     ];
 }

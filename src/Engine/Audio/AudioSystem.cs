@@ -7,7 +7,6 @@ namespace Cannonade.Engine.Audio;
 public static class AudioSystem
 {
     private static IAudioDevice? _device;
-    private static Runtime? _drivenWorld;
 
     public static IAudioDevice device => _device ??= new FakeAudioDevice();
 
@@ -53,20 +52,13 @@ public static class AudioSystem
     {
         _device?.Dispose();
         _device = null;
-        _drivenWorld = null;
     }
 
     public static void Close() => Reset();
 
-    /// <summary>Makes sure the current world steps the device every frame on real time.</summary>
-    internal static void EnsureDriven()
-    {
-        var world = Runtime.Current;
-        if (ReferenceEquals(world, _drivenWorld)) return;
-        _drivenWorld = world;
-        world.AddFrameStartAction(() =>
-        {
-            if (ReferenceEquals(Runtime.Current, world)) device.Update(Time.unscaledDeltaTime);
-        });
-    }
+    /// <summary>Kept for the sound components: the world steps the device every frame on real time already.</summary>
+    internal static void EnsureDriven() { }
+
+    /// <summary>One frame of the device on real time; nothing before anything used sound.</summary>
+    internal static void Step(float realDelta) => _device?.Update(realDelta);
 }

@@ -13,6 +13,7 @@ public abstract class Component : EngineObject
     internal bool created;
     internal bool live;
     internal bool started;
+    internal bool firstFramePending;
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1, endSlot = -1;
     internal List<Routine>? routines;
 

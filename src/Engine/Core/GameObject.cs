@@ -6,6 +6,8 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> components = new();
     bool activeFlag = true;
     internal bool inWorld;
+    /// <summary>Place in hierarchy order, kept by <see cref="Runtime.RefreshHierarchyOrder"/>.</summary>
+    internal int hierarchyOrder;
     internal bool persistent;
     internal bool createdHooksRan;
 

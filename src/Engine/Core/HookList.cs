@@ -3,8 +3,9 @@ namespace Cannonade.Engine;
 internal enum Hook { Update = 0, FixedUpdate = 1, LateUpdate = 2, EndOfFrame = 3 }
 
 /// <summary>
-/// The components that take one per-frame hook, in registration order. Removal leaves a hole that is closed after the
-/// pass; components added during a pass first run in the next pass.
+/// The components that take one per-frame hook, in registration order. Removal leaves a hole that is closed once,
+/// at the end of a frame once holes are a quarter of the list (closing each at once made unloading quadratic);
+/// components added during a pass first run in the next pass.
 /// </summary>
 internal sealed class HookList
 {
@@ -13,6 +14,8 @@ internal sealed class HookList
     int count;
     int holes;
     int iterating;
+    // the array the outermost pass reads; a hook that grows the list replaces items, and removals must reach both
+    Component?[]? passArray;
 
     public HookList(Hook kind) { this.kind = kind; }
 
@@ -33,6 +36,7 @@ internal sealed class HookList
     {
         ref int slot = ref SlotOf(c);
         if (slot >= 0) return;
+        if (count == items.Length && holes > 0 && iterating == 0) Compact();
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count] = c;
         slot = count++;
@@ -43,43 +47,63 @@ internal sealed class HookList
         ref int slot = ref SlotOf(c);
         if (slot < 0) return;
         items[slot] = null;
+        if (passArray != null && passArray != items) passArray[slot] = null;
         slot = -1;
         holes++;
-        if (iterating == 0) Compact();
+    }
+
+    /// <summary>At the end of the frame: closes the holes once they are a quarter of the list, so that the cost of
+    /// closing them stays in proportion to the removals rather than to the size of the world.</summary>
+    public void Trim()
+    {
+        if (iterating == 0 && holes > 0 && holes * 4 >= count) Compact();
     }
 
     public void Run()
     {
+        if (iterating == 0) passArray = items;
         iterating++;
         int n = count;
         try
         {
-            // read the live array: a hook that grows the list replaces it, and removals land in the new one
-            for (int i = 0; i < n; i++)
-            {
-                var c = items[i];
-                if (c == null) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case Hook.Update: c.OnUpdate(); break;
-                        case Hook.FixedUpdate: c.OnFixedUpdate(); break;
-                        case Hook.LateUpdate: c.OnLateUpdate(); break;
-                        default: c.OnEndOfFrame(); break;
-                    }
-                }
-                catch (Exception e)
-                {
-                    Runtime.ReportHookFailure(e, c, kind.ToString());
-                }
-            }
+            // a hook that throws is reported and the pass goes on with the next
+            int i = 0;
+            while (i < n) i = RunFrom(i, n);
         }
         finally
         {
-            iterating--;
+            if (--iterating == 0) passArray = null;
         }
-        if (iterating == 0 && holes > 0) Compact();
+    }
+
+    /// <summary>Runs the hooks from index i on; returns where to go on after a failure, or n.</summary>
+    int RunFrom(int i, int n)
+    {
+        var a = passArray ?? items;
+        try
+        {
+            switch (kind)
+            {
+                case Hook.Update:
+                    for (; i < n; i++) a[i]?.OnUpdate();
+                    break;
+                case Hook.FixedUpdate:
+                    for (; i < n; i++) a[i]?.OnFixedUpdate();
+                    break;
+                case Hook.LateUpdate:
+                    for (; i < n; i++) a[i]?.OnLateUpdate();
+                    break;
+                default:
+                    for (; i < n; i++) a[i]?.OnEndOfFrame();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            if (a[i] is { } failed) Runtime.ReportHookFailure(e, failed, kind.ToString());
+            return i + 1;
+        }
+        return n;
     }
 
     void Compact()

@@ -1,8 +1,13 @@
 namespace Cannonade.Engine;
 
 /// <summary>
-/// The world: every object, the per-frame hook lists, routines, the time snapshot and the pending destroys.
-/// One frame runs input, fixed updates, updates, routines, late updates, drawing, then the end of frame.
+/// The world: every object, the per-frame hook lists, routines, the time snapshot, the pending destroys and the
+/// services that live and die with it (tweens, the interface, pools, running graphs, the game's own slots).
+/// One frame runs, in this order: the time snapshot; the world's services (the pointer on last frame's layout,
+/// then tweens, then the sound device on real time); the frame-start actions others added (in the order added);
+/// first-frame hooks; fixed steps; updates; routines; late updates; draw passes (the interface system's first);
+/// then the end of frame (end-of-frame hooks, routines waiting for it, actions, deferred activations, destroys).
+/// A reset drops all of it: the next world starts empty.
 /// </summary>
 public sealed class Runtime
 {
@@ -19,19 +24,45 @@ public sealed class Runtime
         return current;
     }
 
+    internal readonly Tweens.TweenSet tweens = new();
+    internal UiSystem? ui;
+    internal readonly Dictionary<string, Pools.ObjectPool> pools = new(StringComparer.Ordinal);
+    internal readonly Graphs.GraphDirectory.State graphs = new();
+    readonly Dictionary<Type, object> locals = new();
+
+    /// <summary>State of this world kept under its type (a slot, a table): made on first use, gone with the world.</summary>
+    public T Local<T>() where T : class, new()
+    {
+        // the last world asked remembers its value per type: no table look-up on the common path
+        if (ReferenceEquals(LocalCache<T>.world, this) && LocalCache<T>.value is { } hit) return hit;
+        if (!locals.TryGetValue(typeof(T), out var o)) locals.Add(typeof(T), o = new T());
+        LocalCache<T>.world = this;
+        LocalCache<T>.value = (T)o;
+        return (T)o;
+    }
+
+    static class LocalCache<T> where T : class
+    {
+        [ThreadStatic] public static Runtime? world;
+        [ThreadStatic] public static T? value;
+    }
+
     public readonly TimeState time = new();
     public readonly InputState input = new();
     public readonly SceneRegistry scenes;
     public readonly TemplateRegistry templates;
     public readonly ResourceRegistry resources = new();
     internal readonly RoutineRunner routinesRunner;
+    internal readonly DrawRegistry drawables = new();
+    int orderedVersion = -1;
 
     readonly List<GameObject> roots = new();
     readonly HookList updates = new(Hook.Update);
     readonly HookList fixedUpdates = new(Hook.FixedUpdate);
     readonly HookList lateUpdates = new(Hook.LateUpdate);
     readonly HookList endOfFrameHooks = new(Hook.EndOfFrame);
-    readonly List<Component> pendingFirstFrame = new();
+    List<Component> pendingFirstFrame = new();
+    List<Component> firstFrameBatch = new();
     readonly List<EngineObject> destroyAtEnd = new();
     readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     readonly List<(GameObject go, bool value)> deferredActivations = new();
@@ -40,7 +71,11 @@ public sealed class Runtime
     readonly List<Action> endOfFrameActions = new();
     readonly List<GameObject> buildPending = new();
     int buildDepth;
+    int bulkDestroy;
+    int deadRoots;
     bool inFrame;
+
+    readonly int ownerThread = Environment.CurrentManagedThreadId;
 
     Runtime()
     {
@@ -60,17 +95,20 @@ public sealed class Runtime
     /// <summary>Runs one frame. <paramref name="realNow"/> is the real time since start (hosts measure it).</summary>
     public void Frame(float rawDelta, double realNow)
     {
+        CheckThread();
         inFrame = true;
         try
         {
             time.BeginFrame(rawDelta, realNow);
-            foreach (var a in frameStartActions.ToArray()) Safe(a, "frame start");
+            RunServices();
+            RunActions(frameStartActions, "frame start");
             RunFirstFrames();
             RunFixedSteps();
             updates.Run();
             routinesRunner.StepAll();
             lateUpdates.Run();
-            foreach (var d in drawPasses.ToArray()) Safe(d, "draw pass");
+            if (ui != null) Safe(ui.DrawPass, "interface");
+            RunActions(drawPasses, "draw pass");
             EndOfFrame();
         }
         finally
@@ -82,16 +120,22 @@ public sealed class Runtime
     void RunFirstFrames()
     {
         if (pendingFirstFrame.Count == 0) return;
-        var batch = pendingFirstFrame.ToArray();
-        pendingFirstFrame.Clear();
+        // swap the lists: first-frame hooks that activate others queue them for the next frame
+        var batch = pendingFirstFrame;
+        pendingFirstFrame = firstFrameBatch;
+        firstFrameBatch = batch;
         foreach (var c in batch)
         {
+            // a component dropped from the queue keeps its stale entry; the flag says whether it still waits
+            if (!c.firstFramePending) continue;
+            c.firstFramePending = false;
             if (!c.live || c.started) continue;
             c.started = true;
             try { c.OnFirstFrame(); }
             catch (Exception e) { ReportHookFailure(e, c, "FirstFrame"); }
             if (c.live) Register(c);
         }
+        batch.Clear();
     }
 
     void RunFixedSteps()
@@ -115,7 +159,7 @@ public sealed class Runtime
     {
         endOfFrameHooks.Run();
         routinesRunner.RunEndOfFrame();
-        foreach (var a in endOfFrameActions.ToArray()) Safe(a, "end of frame");
+        RunActions(endOfFrameActions, "end of frame");
         if (deferredActivations.Count > 0)
         {
             var acts = deferredActivations.ToArray();
@@ -129,15 +173,39 @@ public sealed class Runtime
             if (time.time >= due)
             {
                 delayedDestroys.RemoveAt(i--);
-                if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
+                MarkForDestroy(obj);
             }
         }
         while (destroyAtEnd.Count > 0)
         {
             var batch = destroyAtEnd.ToArray();
             destroyAtEnd.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            DestroyBatch(batch);
         }
+        updates.Trim();
+        fixedUpdates.Trim();
+        lateUpdates.Trim();
+        endOfFrameHooks.Trim();
+    }
+
+    /// <summary>Destroys many objects, taking the dead roots out of the root list once instead of one by one.</summary>
+    void DestroyBatch(IReadOnlyList<EngineObject> batch)
+    {
+        bulkDestroy++;
+        try { foreach (var o in batch) DestroyNow(o); }
+        finally { bulkDestroy--; }
+        if (bulkDestroy == 0 && deadRoots > 0)
+        {
+            roots.RemoveAll(g => !g.IsAlive);
+            deadRoots = 0;
+        }
+    }
+
+    void MarkForDestroy(EngineObject obj)
+    {
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        destroyAtEnd.Add(obj);
     }
 
     public void AddDrawPass(Action pass) => drawPasses.Add(pass);
@@ -148,6 +216,30 @@ public sealed class Runtime
     public void RemoveFrameStartAction(Action a) => frameStartActions.Remove(a);
     public void AddEndOfFrameAction(Action a) => endOfFrameActions.Add(a);
     public void RemoveEndOfFrameAction(Action a) => endOfFrameActions.Remove(a);
+
+    void RunServices()
+    {
+        if (ui != null) Safe(ui.FrameStart, "pointer");
+        try { Tweens.TweenRunner.Update(tweens, time.deltaTime, time.unscaledDeltaTime); }
+        catch (Exception e) { Log.Exception(e, "tweens"); }
+        try { Audio.AudioSystem.Step(time.unscaledDeltaTime); }
+        catch (Exception e) { Log.Exception(e, "sound"); }
+    }
+
+    readonly List<Action> actionSnapshot = new();
+
+    /// <summary>Runs the actions as the list stood when it began (an action may add or remove others), without allocating.</summary>
+    void RunActions(List<Action> actions, string what)
+    {
+        if (actions.Count == 0) return;
+        int from = actionSnapshot.Count;
+        actionSnapshot.AddRange(actions);
+        try
+        {
+            for (int i = from; i < actionSnapshot.Count; i++) Safe(actionSnapshot[i], what);
+        }
+        finally { actionSnapshot.RemoveRange(from, actionSnapshot.Count - from); }
+    }
 
     static void Safe(Action a, string what)
     {
@@ -160,8 +252,17 @@ public sealed class Runtime
 
     // ---- objects and activity ----
 
+    /// <summary>The world and its objects belong to the thread that made it: work from another thread must be handed
+    /// to the main thread (as the backend's answers are), since nothing in the world is locked.</summary>
+    internal void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+            throw new InvalidOperationException($"The world belongs to thread {ownerThread}; thread {Environment.CurrentManagedThreadId} may not run its frame or make its objects.");
+    }
+
     internal void OnObjectCreated(GameObject go, GameObject? parent)
     {
+        CheckThread();
         if (parent != null)
         {
             go.transform.AttachRaw(parent.transform);
@@ -174,7 +275,7 @@ public sealed class Runtime
             return;
         }
         go.inWorld = true;
-        roots.Add(go);
+        { roots.Add(go); Transform.hierarchyVersion++; }
     }
 
     internal void OnComponentAdded(Component c)
@@ -215,7 +316,8 @@ public sealed class Runtime
             try { c.OnActivate(); }
             catch (Exception e) { ReportHookFailure(e, c, "Activate"); }
             if (!c.live) return;
-            if (!c.started) { if (!pendingFirstFrame.Contains(c)) pendingFirstFrame.Add(c); }
+            drawables.OnLive(c);
+            if (!c.started) { if (!c.firstFramePending) { c.firstFramePending = true; pendingFirstFrame.Add(c); } }
             else Register(c);
         }
         else Deactivate(c);
@@ -224,6 +326,7 @@ public sealed class Runtime
     void Deactivate(Component c)
     {
         c.live = false;
+        drawables.OnGone(c);
         Unregister(c);
         c.StopAllRoutines();
         try { c.OnDeactivate(); }
@@ -245,7 +348,7 @@ public sealed class Runtime
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
         endOfFrameHooks.Remove(c);
-        pendingFirstFrame.Remove(c);
+        c.firstFramePending = false;
     }
 
     internal void Reparent(Transform t, Transform? newParent, Action apply)
@@ -262,7 +365,7 @@ public sealed class Runtime
         bool inWorld = newParent != null ? newParent.gameObject.inWorld : wasInWorld;
         if (newParent == null)
         {
-            if (inWorld) roots.Add(go);
+            if (inWorld) { roots.Add(go); Transform.hierarchyVersion++; }
             else if (buildDepth > 0) buildPending.Add(go);
         }
         SetInWorld(go, inWorld);
@@ -289,6 +392,7 @@ public sealed class Runtime
     {
         if (!roots.Remove(go)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        Transform.hierarchyVersion++;
     }
 
     // ---- destruction ----
@@ -300,8 +404,7 @@ public sealed class Runtime
             delayedDestroys.Add((obj, time.time + delay));
             return;
         }
-        if (!destroyAtEnd.Contains(obj)) destroyAtEnd.Add(obj);
-        obj.IsDestroyPending = true;
+        MarkForDestroy(obj);
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -329,7 +432,8 @@ public sealed class Runtime
                 }
                 if (go.transform.parent == null)
                 {
-                    roots.Remove(go);
+                    if (bulkDestroy > 0) deadRoots++;
+                    else roots.Remove(go);
                     buildPending.Remove(go);
                 }
                 else go.transform.DetachFromParentRaw();
@@ -376,15 +480,16 @@ public sealed class Runtime
         foreach (var go in list)
         {
             SetInWorld(go, true);
-            roots.Add(go);
+            { roots.Add(go); Transform.hierarchyVersion++; }
         }
         foreach (var go in list) if (go.activeSelf) SyncTree(go);
     }
 
     internal void DestroySceneObjects()
     {
-        foreach (var go in roots.ToArray())
-            if (!go.persistent) DestroyNow(go);
+        var doomed = new List<EngineObject>();
+        foreach (var go in roots) if (!go.persistent) doomed.Add(go);
+        DestroyBatch(doomed);
         destroyAtEnd.RemoveAll(o => !o);
     }
 
@@ -392,6 +497,7 @@ public sealed class Runtime
 
     internal GameObject Instantiate(GameObject original, Transform? parent, System.Numerics.Vector3? pos, System.Numerics.Vector3? euler, bool worldPositionStays)
     {
+        CheckThread();
         if (!original.IsAlive) throw new ArgumentException($"'{original.name}' has been destroyed and cannot be copied", nameof(original));
         var copy = Cloner.CloneTree(original);
         copy.name = original.name + TemplateRegistry.CloneSuffix;
@@ -407,7 +513,7 @@ public sealed class Runtime
         else
         {
             SetInWorld(copy, true);
-            roots.Add(copy);
+            { roots.Add(copy); Transform.hierarchyVersion++; }
         }
         if (pos.HasValue) copy.transform.position = pos.Value;
         if (euler.HasValue) copy.transform.eulerAngles = euler.Value;
@@ -416,6 +522,24 @@ public sealed class Runtime
     }
 
     // ---- queries ----
+
+    /// <summary>Numbers every object in hierarchy order (roots in order, parents before children, siblings by
+    /// index); walks the world only when its shape changed since the last call.</summary>
+    internal void RefreshHierarchyOrder()
+    {
+        if (orderedVersion == Transform.hierarchyVersion) return;
+        orderedVersion = Transform.hierarchyVersion;
+        int n = 0;
+        var stack = new Stack<Transform>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            t.gameObject.hierarchyOrder = n++;
+            var ch = t.children;
+            for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i]);
+        }
+    }
 
     IEnumerable<GameObject> ActiveObjects()
     {
@@ -479,6 +603,17 @@ public sealed class Runtime
 
     void Shutdown()
     {
+        foreach (var t in tweens.running.Concat(tweens.added).ToList())
+        {
+            try { t.Kill(); }
+            catch (Exception e) { Log.Exception(e, "tween stopped with its world"); }
+        }
+        tweens.running.Clear();
+        tweens.added.Clear();
+        pools.Clear();
+        graphs.Clear();
+        locals.Clear();
+        ui = null;
         routinesRunner.Clear();
         updates.Clear();
         fixedUpdates.Clear();

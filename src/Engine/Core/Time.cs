@@ -20,7 +20,7 @@ public sealed class TimeState
     public bool inFixedStep;
     public int targetFrameRate = 30;
     public int vSyncCount;
-    /// <summary>The longest frame the game clock takes in one step.</summary>
+    /// <summary>The most game time one frame carries, after the time scale (a long frame at scale 2 still moves 0.1 s).</summary>
     public float maximumDeltaTime = 0.1f;
 
     internal void BeginFrame(float rawDelta, double realNow)
@@ -30,8 +30,7 @@ public sealed class TimeState
         realtimeSinceStartup = realNow;
         unscaledDeltaTime = rawDelta;
         unscaledTime += rawDelta;
-        float capped = MathF.Min(rawDelta, maximumDeltaTime);
-        deltaTime = capped * timeScale;
+        deltaTime = MathF.Min(rawDelta * timeScale, maximumDeltaTime);
         time += deltaTime;
         if (timeScale <= 0f || deltaTime <= 0f) smoothDeltaTime = 0f;
         else smoothDeltaTime = smoothDeltaTime <= 0f ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;

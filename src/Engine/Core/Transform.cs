@@ -6,6 +6,8 @@ namespace Cannonade.Engine;
 public class Transform
 {
     internal readonly List<Transform> children = new();
+    /// <summary>Changes whenever any parent, sibling order or root list changes, so orders drawn from the hierarchy know when to renew.</summary>
+    internal static int hierarchyVersion;
     Transform? parentRef;
     Vector3 localPos;
     Vector3 localEuler;
@@ -100,6 +102,7 @@ public class Transform
             parentRef?.children.Remove(this);
             parentRef = newParent;
             newParent?.children.Add(this);
+            hierarchyVersion++;
         });
         if (worldPositionStays)
         {
@@ -114,6 +117,7 @@ public class Transform
 
     internal void DetachFromParentRaw()
     {
+        hierarchyVersion++;
         parentRef?.children.Remove(this);
         parentRef = null;
     }
@@ -121,6 +125,7 @@ public class Transform
     internal void AttachRaw(Transform? newParent, int index = -1)
     {
         parentRef = newParent;
+        hierarchyVersion++;
         if (newParent == null) return;
         if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
         else newParent.children.Insert(index, this);
@@ -136,6 +141,7 @@ public class Transform
     {
         if (parentRef == null) { Runtime.Current.SetRootIndex(gameObject, index); return; }
         var list = parentRef.children;
+        hierarchyVersion++;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }

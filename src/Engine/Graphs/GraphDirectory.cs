@@ -1,9 +1,26 @@
+using System.Text.Json;
+
 namespace Cannonade.Engine.Graphs;
 
 /// <summary>The running graphs by name, so that an action of one graph can send events to another, and the developer overlay can list them.</summary>
 public static class GraphDirectory
 {
-    private static readonly List<StateGraph> graphs = [];
+    /// <summary>One world's running graphs and graph files read; gone with the world.</summary>
+    internal sealed class State
+    {
+        public readonly List<StateGraph> graphs = [];
+        public readonly Dictionary<string, (JsonDocument? Document, List<GraphIssue> Faults)> files = new(StringComparer.Ordinal);
+
+        public void Clear()
+        {
+            graphs.Clear();
+            foreach (var (document, _) in files.Values) document?.Dispose();
+            files.Clear();
+        }
+    }
+
+    private static List<StateGraph> graphs => Runtime.Current.graphs.graphs;
+    private static Dictionary<string, (JsonDocument? Document, List<GraphIssue> Faults)> files => Runtime.Current.graphs.files;
 
     public static IReadOnlyList<StateGraph> All => graphs;
 
@@ -21,5 +38,23 @@ public static class GraphDirectory
     public static string OverlayLine() =>
         graphs.Count == 0 ? "graphs: none" : "graphs: " + string.Join("  ", graphs.Select(g => $"{g.Name}={(g.IsStarted ? g.ActiveStateName : "(stopped)")}"));
 
-    public static void Reset() => graphs.Clear();
+    /// <summary>A graph file under assets/graphs/, read and parsed once however many objects carry it; null when it is
+    /// missing (no faults) or not valid JSON (its fault).</summary>
+    internal static JsonDocument? File(string name, out List<GraphIssue> faults)
+    {
+        // keyed by the assets folder too: tests and tools point it elsewhere
+        string key = Assets.Root + "|" + name;
+        if (!files.TryGetValue(key, out var entry))
+        {
+            var found = new List<GraphIssue>();
+            string? text = Assets.ReadText($"graphs/{name}.json");
+            entry = (text is null ? null : GraphLoader.Parse(text, name, found), found);
+            files[key] = entry;
+        }
+        faults = entry.Faults;
+        return entry.Document;
+    }
+
+    /// <summary>Forgets the current world's running graphs and the files it read.</summary>
+    public static void Reset() => Runtime.Current.graphs.Clear();
 }

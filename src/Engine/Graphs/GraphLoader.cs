@@ -23,25 +23,35 @@ public static class GraphLoader
     public static (StateGraph? Graph, List<GraphIssue> Issues) Load(string json, IGraphClock clock, string fallbackName, ActionRegistry? registry = null)
     {
         var issues = new List<GraphIssue>();
-        registry ??= ActionRegistry.Default;
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json, DocumentOptions); }
+        JsonDocument? document = Parse(json, fallbackName, issues);
+        if (document is null) return (null, issues);
+        using (document) return Load(document, clock, fallbackName, registry, issues);
+    }
+
+    /// <summary>Reads a graph file's JSON once; null (with the fault added) when it is not valid JSON.</summary>
+    public static JsonDocument? Parse(string json, string fallbackName, List<GraphIssue> issues)
+    {
+        try { return JsonDocument.Parse(json, DocumentOptions); }
         catch (JsonException ex)
         {
             issues.Add(new GraphIssue(fallbackName, $"not valid JSON (line {ex.LineNumber + 1}): {ex.Message}"));
+            return null;
+        }
+    }
+
+    /// <summary>Builds a fresh graph from a file read before: every object that carries the same file gets its own graph.</summary>
+    public static (StateGraph? Graph, List<GraphIssue> Issues) Load(JsonDocument document, IGraphClock clock, string fallbackName, ActionRegistry? registry = null, List<GraphIssue>? issues = null)
+    {
+        issues ??= [];
+        registry ??= ActionRegistry.Default;
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            issues.Add(new GraphIssue(fallbackName, "the file must hold one JSON object"));
             return (null, issues);
         }
-        using (document)
-        {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                issues.Add(new GraphIssue(fallbackName, "the file must hold one JSON object"));
-                return (null, issues);
-            }
-            var reader = new Reader(issues, registry);
-            return (reader.ReadGraph(root, clock, fallbackName), issues);
-        }
+        var reader = new Reader(issues, registry);
+        return (reader.ReadGraph(root, clock, fallbackName), issues);
     }
 
     private sealed class Reader(List<GraphIssue> issues, ActionRegistry registry)

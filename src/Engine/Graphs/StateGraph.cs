@@ -19,6 +19,8 @@ public sealed class StateGraph
     private readonly List<DelayedEvent> delayed = [];
     private bool busy;
     private bool finishedRaised;
+    // counts state entries, so that a FINISHED raised for one entry is never taken by a later one
+    private int entry;
 
     public StateGraph(string name, IGraphClock clock)
     {
@@ -153,16 +155,18 @@ public sealed class StateGraph
         AdvanceDelayed();
         if (ActiveState is null) return;
         GraphState state = ActiveState;
+        bool leaving = false;
         busy = true;
         try
         {
             foreach (StateAction action in state.Actions)
             {
                 if (action.Finished || !action.Entered) continue;
-                Guard(action, "update", action.OnUpdate);
-                if (TakeQueuedTransition()) break;
+                Guard(action, Step.Update);
+                if (TakeQueuedTransition()) { leaving = true; break; }
             }
-            if (ActiveState == state && !finishedRaised && state.AllFinished) RaiseFinished();
+            // an action's own event leads out: FINISHED belongs to the state being left, not to the next one
+            if (!leaving && ActiveState == state && !finishedRaised && state.AllFinished) RaiseFinished();
         }
         finally { busy = false; }
         Run();
@@ -197,7 +201,7 @@ public sealed class StateGraph
                 if (target is null) continue;
                 if (++changes > MaxChangesPerCall)
                 {
-                    GraphLog.Error($"Graph \"{Name}\" changed state {MaxChangesPerCall} times without a frame passing (last \"{ActiveStateName}\" to \"{target.Name}\"); stopping until the next frame.");
+                    GraphLog.Error($"Graph \"{Name}\" changed state {MaxChangesPerCall} times without a frame passing (last \"{ActiveStateName}\" to \"{target.Name}\"); it stays in \"{ActiveStateName}\" until an event leads out.");
                     pending.Clear();
                     break;
                 }
@@ -216,6 +220,7 @@ public sealed class StateGraph
             PreviousState = left;
         }
         ActiveState = target;
+        entry++;
         finishedRaised = false;
         foreach (StateAction action in target.Actions) action.Entered = false;
         try { StateChanged?.Invoke(left?.Name ?? "", target.Name); }
@@ -224,7 +229,7 @@ public sealed class StateGraph
         foreach (StateAction action in target.Actions)
         {
             action.BeginEnter();
-            Guard(action, "enter", action.OnEnter);
+            Guard(action, Step.Enter);
             // an action that stops the graph (its object destroyed) leaves the rest of the state unentered
             if (ActiveState != target || TakeQueuedTransition()) return;
         }
@@ -236,7 +241,7 @@ public sealed class StateGraph
         foreach (StateAction action in state.Actions)
         {
             if (!action.Entered) continue;
-            Guard(action, "exit", action.OnExit);
+            Guard(action, Step.Exit);
             action.Entered = false;
         }
     }
@@ -244,7 +249,7 @@ public sealed class StateGraph
     private void RaiseFinished()
     {
         finishedRaised = true;
-        pending.Enqueue(Request.Of(FinishedEvent));
+        pending.Enqueue(new Request(FinishedEvent, null, entry));
         TakeQueuedTransition();
     }
 
@@ -267,6 +272,8 @@ public sealed class StateGraph
     {
         if (request.Target is not null) return request.Target;
         if (ActiveState is null) return null;
+        // a FINISHED whose state entry is over is dropped
+        if (request.Entry != 0 && request.Entry != entry) return null;
         string eventName = request.EventName!;
         if (ActiveState.Transitions.TryGetValue(eventName, out string? local) || GlobalTransitions.TryGetValue(eventName, out local))
         {
@@ -277,17 +284,29 @@ public sealed class StateGraph
         return null;
     }
 
-    private void Guard(StateAction action, string step, Action call)
+    private enum Step { Enter, Update, Exit }
+
+    // one switch instead of a delegate per call: a waiting action is updated every frame
+    private void Guard(StateAction action, Step step)
     {
-        try { call(); }
+        try
+        {
+            switch (step)
+            {
+                case Step.Enter: action.OnEnter(); break;
+                case Step.Update: action.OnUpdate(); break;
+                default: action.OnExit(); break;
+            }
+        }
         catch (Exception ex)
         {
-            GraphLog.Exception(ex, $"Graph \"{Name}\", action {action.Location}, {step}");
+            GraphLog.Exception(ex, $"Graph \"{Name}\", action {action.Location}, {step.ToString().ToLowerInvariant()}");
             action.Finish();
         }
     }
 
-    private readonly record struct Request(string? EventName, GraphState? Target)
+    /// <summary>An event, or a state to go to; a FINISHED carries the state entry it was raised for.</summary>
+    private readonly record struct Request(string? EventName, GraphState? Target, int Entry = 0)
     {
         public static Request Of(string eventName) => new(eventName, null);
         public static Request To(GraphState target) => new(null, target);

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Cannonade.Engine.Graphs;
 
 /// <summary>
@@ -57,13 +59,19 @@ public class StateGraphComponent : Component
     private void Load()
     {
         string name = graphFile.Length > 0 ? graphFile : gameObject.name;
-        string? text = graphText.Length > 0 ? graphText : Assets.ReadText($"graphs/{graphFile}.json");
-        if (text is null)
+        StateGraph? loaded;
+        List<GraphIssue> issues;
+        if (graphText.Length > 0) (loaded, issues) = GraphLoader.Load(graphText, EngineGraphClock.Instance, name, Registry);
+        else
         {
-            Log.Error($"[graph] '{gameObject.name}': no graph file assets/graphs/{graphFile}.json");
-            return;
+            JsonDocument? file = GraphDirectory.File(graphFile, out List<GraphIssue> faults);
+            if (file is null && faults.Count == 0)
+            {
+                Log.Error($"[graph] '{gameObject.name}': no graph file assets/graphs/{graphFile}.json");
+                return;
+            }
+            (loaded, issues) = file is null ? (null, new List<GraphIssue>(faults)) : GraphLoader.Load(file, EngineGraphClock.Instance, name, Registry);
         }
-        (StateGraph? loaded, List<GraphIssue> issues) = GraphLoader.Load(text, EngineGraphClock.Instance, name, Registry);
         if (loaded is null || issues.Count > 0)
         {
             foreach (GraphIssue issue in issues) Log.Error("[graph] " + issue);

@@ -16,8 +16,13 @@ public sealed class ObjectPool
         public bool Spawned { get; set; }
     }
 
+    // members in the order their instances were first made (the indexer's order); spawning and despawning go
+    // through the free stack of the template and the map from instance to member, never a scan of all members
     private readonly List<Member> members = [];
+    private readonly Dictionary<GameObject, Member> byInstance = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, Stack<Member>> free = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> templates = [];
+    private bool needsPrune;
 
     internal ObjectPool(string name) => Name = name;
 
@@ -29,7 +34,9 @@ public sealed class ObjectPool
         get
         {
             Prune();
-            return members.Count(m => m.Spawned);
+            int n = 0;
+            foreach (Member m in members) if (m.Spawned) n++;
+            return n;
         }
     }
 
@@ -39,7 +46,7 @@ public sealed class ObjectPool
         get
         {
             Prune();
-            return members.Count(m => !m.Spawned);
+            return members.Count - Count;
         }
     }
 
@@ -71,15 +78,14 @@ public sealed class ObjectPool
     public GameObject? Spawn(string templateName, Vector3 position, Vector3 eulerAngles, Transform? parent = null) =>
         FindTemplate(templateName) is { } template ? SpawnCore(template, parent, (position, eulerAngles)) : null;
 
-    public bool IsSpawned(GameObject? obj) => obj && members.Exists(m => m.Spawned && m.Instance == obj);
+    public bool IsSpawned(GameObject? obj) => obj && byInstance.TryGetValue(obj!, out Member? m) && m.Spawned;
 
     /// <summary>Deactivates a spawned object and keeps it for reuse; false when this pool did not spawn it.</summary>
     public bool Despawn(GameObject? obj)
     {
-        if (!obj) return false;
-        Member? member = members.Find(m => m.Spawned && m.Instance == obj);
-        if (member is null) return false;
+        if (!obj || !byInstance.TryGetValue(obj!, out Member? member) || !member.Spawned) return false;
         member.Spawned = false;
+        FreeStack(member.Template).Push(member);
         obj!.SetActive(false);
         return true;
     }
@@ -90,29 +96,52 @@ public sealed class ObjectPool
         foreach (Member m in members.Where(m => m.Spawned).ToList()) Despawn(m.Instance);
     }
 
+    private Stack<Member> FreeStack(GameObject template)
+    {
+        if (!free.TryGetValue(template, out Stack<Member>? stack)) free.Add(template, stack = new Stack<Member>());
+        return stack;
+    }
+
+    private Member? TakeFree(GameObject template)
+    {
+        if (!free.TryGetValue(template, out Stack<Member>? stack)) return null;
+        while (stack.Count > 0)
+        {
+            Member m = stack.Pop();
+            if (m.Spawned) continue;
+            // destroyed behind the pool's back, or set to vanish at the end of this frame: never handed out
+            if (!m.Instance || m.Instance.IsDestroyPending) { needsPrune = true; continue; }
+            return m;
+        }
+        return null;
+    }
+
     private GameObject SpawnCore(GameObject template, Transform? parent, (Vector3 Position, Vector3 Euler)? placement)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!template) throw new ArgumentException("The template has been destroyed.", nameof(template));
-        Prune();
-        if (!templates.Contains(template)) templates.Add(template);
-
-        // an instance the game has already asked to destroy would vanish at the end of this frame
-        Member? free = members.Find(m => !m.Spawned && m.Template == template && !m.Instance.IsDestroyPending);
-        if (free is null)
+        if (!free.ContainsKey(template))
         {
+            templates.Add(template);
+            free.Add(template, new Stack<Member>());
+        }
+
+        Member? member = TakeFree(template);
+        if (member is null)
+        {
+            if (needsPrune) Prune();
             GameObject made = placement is { } p
                 ? EngineObject.Instantiate(template, p.Position, p.Euler, parent)
                 : EngineObject.Instantiate(template, parent);
-            free = new Member(made, template);
-            members.Add(free);
-            free.Spawned = true;
+            member = new Member(made, template) { Spawned = true };
+            members.Add(member);
+            byInstance.Add(made, member);
             if (!made.activeSelf) made.SetActive(true);
             return made;
         }
 
-        GameObject obj = free.Instance;
-        free.Spawned = true;
+        GameObject obj = member.Instance;
+        member.Spawned = true;
         if (obj.activeSelf) obj.SetActive(false);
         Transform t = obj.transform;
         t.SetParent(parent, worldPositionStays: false);
@@ -133,9 +162,19 @@ public sealed class ObjectPool
 
     private GameObject? FindTemplate(string templateName)
     {
-        templates.RemoveAll(t => !t);
+        for (int i = templates.Count - 1; i >= 0; i--)
+        {
+            if (templates[i]) continue;
+            free.Remove(templates[i]);
+            templates.RemoveAt(i);
+        }
         return templates.Find(t => t.name == templateName);
     }
 
-    private void Prune() => members.RemoveAll(m => !m.Instance);
+    private void Prune()
+    {
+        needsPrune = false;
+        if (members.RemoveAll(m => !m.Instance) == 0) return;
+        foreach (GameObject dead in byInstance.Keys.Where(k => !k).ToList()) byInstance.Remove(dead);
+    }
 }

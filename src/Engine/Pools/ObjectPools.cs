@@ -1,9 +1,9 @@
 namespace Cannonade.Engine.Pools;
 
-/// <summary>The global table of named pools.</summary>
+/// <summary>The named pools of the current world; a fresh world starts with none.</summary>
 public static class ObjectPools
 {
-    private static readonly Dictionary<string, ObjectPool> pools = new(StringComparer.Ordinal);
+    private static Dictionary<string, ObjectPool> pools => Runtime.Current.pools;
 
     public static IReadOnlyCollection<string> Names => pools.Keys;
 
@@ -19,6 +19,6 @@ public static class ObjectPools
         return pool;
     }
 
-    /// <summary>Forgets every pool (tests, and a fresh world).</summary>
+    /// <summary>Forgets every pool of the current world.</summary>
     public static void Reset() => pools.Clear();
 }

@@ -24,8 +24,15 @@ public sealed class Camera : Component
     {
         get
         {
-            var all = Runtime.Current.FindAll<Camera>();
-            return all.FirstOrDefault(c => c.enabled && c.CompareTag("MainCamera")) ?? all.FirstOrDefault(c => c.enabled);
+            var world = Runtime.Current;
+            world.RefreshHierarchyOrder();
+            Camera? tagged = null, first = null;
+            foreach (var c in world.drawables.cameras)
+            {
+                if (first == null || c.gameObject.hierarchyOrder < first.gameObject.hierarchyOrder) first = c;
+                if (c.CompareTag("MainCamera") && (tagged == null || c.gameObject.hierarchyOrder < tagged.gameObject.hierarchyOrder)) tagged = c;
+            }
+            return tagged ?? first;
         }
     }
 

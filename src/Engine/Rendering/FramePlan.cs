@@ -53,14 +53,21 @@ public sealed class FramePlan
             p = screen ??= Next();
             if (cam.backgroundColor is { } bg && p.list.vertices.Count == 0) p.clear = bg;
         }
-        p.context = new RenderContext(p.list, cam.WorldToTarget(), cam.TargetPixelsPerWorld);
-        return p.context;
+        return Context(p, cam.WorldToTarget(), cam.TargetPixelsPerWorld);
     }
 
     internal RenderContext Screen(Matrix3x2 toScreen, float scale)
     {
         var p = screen ??= Next();
-        p.context = new RenderContext(p.list, toScreen, scale);
+        return Context(p, toScreen, scale);
+    }
+
+    // one context per pass, kept from frame to frame
+    static RenderContext Context(RenderPass p, Matrix3x2 toScreen, float scale)
+    {
+        p.context ??= new RenderContext(p.list, toScreen, scale);
+        p.context.toScreen = toScreen;
+        p.context.pixelsPerUnit = scale;
         return p.context;
     }
 }

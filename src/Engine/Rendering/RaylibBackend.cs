@@ -6,10 +6,13 @@ namespace Cannonade.Engine;
 /// <summary>Replays a frame's draw lists through Raylib: uploads textures as needed, clips, blends premultiplied.</summary>
 internal static class RaylibBackend
 {
-    static readonly Dictionary<RenderTexture, RenderTexture2D> targets = new();
-
     public static void Execute(FramePlan plan)
     {
+        GpuReleases.Flush(e =>
+        {
+            if (e.target is { } t) Raylib.UnloadRenderTexture(t);
+            else if (e.texture != 0) Rlgl.UnloadTexture(e.texture);
+        });
         foreach (var p in plan.Passes)
         {
             if (p.target == null) continue;
@@ -30,11 +33,12 @@ internal static class RaylibBackend
 
     static RenderTexture2D Target(RenderTexture t)
     {
-        if (!targets.TryGetValue(t, out var rt))
+        // kept on the texture itself: a table here would hold every target alive for good
+        if (t.target is not { } rt)
         {
             rt = Raylib.LoadRenderTexture(t.width, t.height);
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-            targets[t] = rt;
+            t.target = rt;
             t.gpuId = rt.Texture.Id;
             t.dirty = false;
         }

@@ -10,6 +10,7 @@ public abstract class Renderer : Component
 {
     public string sortingLayerName = "Default";
     public int sortingOrder;
+    internal int drawSlot = -1;
 
     public int sortingLayerID => SortingLayers.IndexOf(sortingLayerName);
 

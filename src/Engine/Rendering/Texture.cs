@@ -29,6 +29,15 @@ public class Texture
 
     public void MarkDirty() => dirty = true;
 
+    /// <summary>Gives back its GPU copy (the owner is going); drawn again, it is uploaded again. GPU memory is
+    /// freed on the main thread before the next frame is drawn.</summary>
+    public virtual void Release()
+    {
+        if (gpuId != 0) GpuReleases.Queue(new GpuReleases.Entry(gpuId, null));
+        gpuId = 0;
+        dirty = true;
+    }
+
     public (byte r, byte g, byte b, byte a) GetPixel(int x, int y)
     {
         int i = (y * width + x) * 4;
@@ -44,8 +53,51 @@ public sealed class RenderTexture : Texture
 {
     public readonly int depth;
 
+    /// <summary>The GPU target, made on first use by the renderer.</summary>
+    internal Raylib_cs.RenderTexture2D? target;
+
     public RenderTexture(int width, int height, int depth = 16) : base(width, height, "render texture", keepPixels: false)
     {
         this.depth = depth;
+    }
+
+    public override void Release()
+    {
+        if (target is { } t) GpuReleases.Queue(new GpuReleases.Entry(0, t));
+        target = null;
+        gpuId = 0;
+    }
+}
+
+/// <summary>GPU objects whose owners went, waiting for the main thread's next drawn frame to free them.</summary>
+internal static class GpuReleases
+{
+    internal readonly record struct Entry(uint texture, Raylib_cs.RenderTexture2D? target);
+
+    static readonly List<Entry> pending = new();
+
+    public static int PendingCount { get { lock (pending) return pending.Count; } }
+
+    public static void Queue(Entry e)
+    {
+        lock (pending) pending.Add(e);
+    }
+
+    /// <summary>Frees what was queued; only with the window's context current.</summary>
+    public static void Flush(Action<Entry> free)
+    {
+        Entry[] due;
+        lock (pending)
+        {
+            if (pending.Count == 0) return;
+            due = pending.ToArray();
+            pending.Clear();
+        }
+        foreach (var e in due) free(e);
+    }
+
+    public static void Clear()
+    {
+        lock (pending) pending.Clear();
     }
 }

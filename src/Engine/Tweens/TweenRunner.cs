@@ -1,37 +1,31 @@
 namespace Cannonade.Engine.Tweens;
 
+/// <summary>The tweens of one world; the world runs them at the start of every frame and drops them with itself.</summary>
+internal sealed class TweenSet
+{
+    public readonly List<Tween> running = [];
+    public readonly List<Tween> added = [];
+    public bool updating;
+}
+
 /// <summary>
-/// Runs every live tween once per frame, in the order they were made; tweens made during a pass
-/// start on the next one. Tweens on the game clock stand still while the time scale is 0.
+/// Runs every live tween of the current world once per frame, in the order they were made; tweens made during a
+/// pass start on the next one. Tweens on the game clock stand still while the time scale is 0.
 /// </summary>
 public static class TweenRunner
 {
-    private static readonly List<Tween> Running = [];
-    private static readonly List<Tween> Added = [];
-    private static bool _updating;
-
-    private static Runtime? _drivenWorld;
+    private static TweenSet Set => Runtime.Current.tweens;
+    private static List<Tween> Running => Set.running;
+    private static List<Tween> Added => Set.added;
 
     public static int activeCount => Running.Count(t => t.isActive) + Added.Count(t => t.isActive);
 
     public static T Add<T>(T tween) where T : Tween
     {
-        EnsureDriven();
-        if (_updating) Added.Add(tween);
-        else Running.Add(tween);
+        var set = Set;
+        if (set.updating) set.added.Add(tween);
+        else set.running.Add(tween);
         return tween;
-    }
-
-    /// <summary>Hooks the runner into the current world's frame, once per world.</summary>
-    private static void EnsureDriven()
-    {
-        var world = Runtime.Current;
-        if (ReferenceEquals(world, _drivenWorld)) return;
-        _drivenWorld = world;
-        world.AddFrameStartAction(() =>
-        {
-            if (ReferenceEquals(Runtime.Current, world)) Update(Time.deltaTime, Time.unscaledDeltaTime);
-        });
     }
 
     internal static void Detach(Tween tween)
@@ -41,9 +35,14 @@ public static class TweenRunner
     }
 
     /// <summary>One frame: <paramref name="gameDelta"/> for game-clock tweens, <paramref name="realDelta"/> for real-time ones.</summary>
-    public static void Update(float gameDelta, float realDelta)
+    public static void Update(float gameDelta, float realDelta) => Update(Set, gameDelta, realDelta);
+
+    internal static void Update(TweenSet set, float gameDelta, float realDelta)
     {
-        _updating = true;
+        if (set.running.Count == 0 && set.added.Count == 0) return;
+        var Running = set.running;
+        var Added = set.added;
+        set.updating = true;
         try
         {
             for (var i = 0; i < Running.Count; i++)
@@ -69,7 +68,7 @@ public static class TweenRunner
         }
         finally
         {
-            _updating = false;
+            set.updating = false;
             Running.RemoveAll(t => !t.isActive);
             Running.AddRange(Added);
             Added.Clear();

@@ -67,9 +67,30 @@ public class Label : Graphic
     /// <summary>The size used after best fit.</summary>
     public int cachedFontSize => (int)layout.fontSize;
 
-    public float preferredWidth => TextLayout.Preferred(textValue, Settings).X;
+    readonly record struct PreferredKey(string text, Font font, int size, FontStyle style, float spacing, HorizontalWrapMode h, VerticalWrapMode v,
+        bool bestFit, int min, int max, bool rich, float width);
 
-    public float PreferredHeightAt(float width) => TextLayout.Preferred(textValue, Settings, width).Y;
+    // two remembered answers: the unbounded width and the last bounded one (layout asks for both every frame)
+    PreferredKey wideKey, boundKey;
+    Vector2 wideSize, boundSize;
+    bool hasWide, hasBound;
+
+    /// <summary>The text's preferred size at a width, laid out again only when something it depends on changed.</summary>
+    Vector2 PreferredAt(float width)
+    {
+        var key = new PreferredKey(textValue, usedFont, fontSize, fontStyle, lineSpacing, horizontalOverflow, verticalOverflow,
+            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, supportRichText && !escapeTags, width);
+        bool wide = float.IsPositiveInfinity(width);
+        if (wide ? hasWide && wideKey == key : hasBound && boundKey == key) return wide ? wideSize : boundSize;
+        var size = TextLayout.Preferred(textValue, Settings, width);
+        if (wide) { wideKey = key; wideSize = size; hasWide = true; }
+        else { boundKey = key; boundSize = size; hasBound = true; }
+        return size;
+    }
+
+    public float preferredWidth => PreferredAt(float.PositiveInfinity).X;
+
+    public float PreferredHeightAt(float width) => PreferredAt(width).Y;
 
     public float preferredHeight => PreferredHeightAt(horizontalOverflow == HorizontalWrapMode.Wrap && rectTransform != null ? rectTransform.rect.width : float.PositiveInfinity);
 

@@ -40,11 +40,53 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children in the group's current rectangle.</summary>
     public abstract void Arrange(RectTransform self);
 
-    protected static List<RectTransform> Children(RectTransform self)
+    /// <summary>The settings of the group itself that change where children go.</summary>
+    protected virtual int SettingsHash() => HashCode.Combine(padding.left, padding.right, padding.top, padding.bottom, childAlignment);
+
+    /// <summary>Arranges only when something it reads changed since it last did: its rectangle, its settings, or a
+    /// child's presence, wish or size (a label's new text, a child switched on).</summary>
+    internal void ArrangeIfChanged(RectTransform self)
     {
-        var list = new List<RectTransform>();
-        foreach (var t in self.Children)
+        if (arranged && Signature(self) == arrangedSignature) return;
+        Arrange(self);
+        arranged = true;
+        arrangedSignature = Signature(self);
+    }
+
+    int Signature(RectTransform self)
+    {
+        var h = new HashCode();
+        h.Add(SettingsHash());
+        h.Add(self.rect.size);
+        h.Add(self.pivot);
+        var kids = Children(self);
+        h.Add(kids.Count);
+        foreach (var k in kids)
         {
+            h.Add(k);
+            h.Add(PreferredOf(k));
+            h.Add(k.rect.size);
+            h.Add(k.anchoredPosition);
+            h.Add(k.pivot);
+            h.Add(FlexibleOf(k, 0));
+            h.Add(FlexibleOf(k, 1));
+        }
+        return h.ToHashCode();
+    }
+
+    readonly List<RectTransform> kidsBuffer = new();
+    int arrangedSignature;
+    bool arranged;
+
+    /// <summary>The children the group places, in order; the list is the group's own and reused.</summary>
+    protected List<RectTransform> Children(RectTransform self)
+    {
+        var list = kidsBuffer;
+        list.Clear();
+        var all = self.children;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var t = all[i];
             if (!t.gameObject.activeSelf || t is not RectTransform r) continue;
             var le = t.gameObject.GetComponent<LayoutElement>();
             if (le != null && le.enabled && le.ignoreLayout) continue;
@@ -102,6 +144,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
     public bool childForceExpandHeight;
     public bool reverseArrangement;
     protected abstract int MainAxis { get; }
+    readonly List<Vector2> sizesBuffer = new();
+
+    protected override int SettingsHash() => HashCode.Combine(base.SettingsHash(), spacing, childControlWidth, childControlHeight,
+        childForceExpandWidth, childForceExpandHeight, reverseArrangement);
 
     Vector2 SizeOf(RectTransform c, bool controlW, bool controlH)
     {
@@ -132,9 +178,16 @@ public abstract class LinearLayoutGroup : LayoutGroup
         if (reverseArrangement) kids.Reverse();
         int main = MainAxis;
         var box = self.rect.size - new Vector2(padding.horizontal, padding.vertical);
-        var sizes = kids.Select(k => SizeOf(k, childControlWidth, childControlHeight)).ToList();
+        var sizes = sizesBuffer;
+        sizes.Clear();
+        float used = spacing * Math.Max(0, kids.Count - 1);
+        foreach (var k in kids)
+        {
+            var size = SizeOf(k, childControlWidth, childControlHeight);
+            sizes.Add(size);
+            used += main == 0 ? size.X : size.Y;
+        }
         float boxMain = main == 0 ? box.X : box.Y, boxCross = main == 0 ? box.Y : box.X;
-        float used = sizes.Sum(s => main == 0 ? s.X : s.Y) + spacing * Math.Max(0, kids.Count - 1);
         float free = boxMain - used;
         bool controlMain = main == 0 ? childControlWidth : childControlHeight;
         bool expandMain = main == 0 ? childForceExpandWidth : childForceExpandHeight;
@@ -142,7 +195,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
         bool expandCross = main == 0 ? childForceExpandHeight : childForceExpandWidth;
         if (free > 0 && controlMain && kids.Count > 0)
         {
-            float flexTotal = kids.Sum(k => FlexibleOf(k, main));
+            float flexTotal = 0;
+            foreach (var k in kids) flexTotal += FlexibleOf(k, main);
             for (int i = 0; i < kids.Count; i++)
             {
                 float share = flexTotal > 0 ? free * FlexibleOf(kids[i], main) / flexTotal : expandMain ? free / kids.Count : 0;
@@ -187,6 +241,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 spacing;
     public Constraint constraint = Constraint.Flexible;
     public int constraintCount = 2;
+
+    protected override int SettingsHash() => HashCode.Combine(base.SettingsHash(), cellSize, spacing, constraint, constraintCount);
 
     (int cols, int rows) Grid(RectTransform self, int count)
     {

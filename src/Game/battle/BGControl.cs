@@ -96,13 +96,13 @@ public class BGControl : UpdatableBehaviour
         {
             _fSpd = BattleFloorSpeed;
             Show(BattlePath(Conquest));
-            BoostSymbolField.Hide();
+            BoostSymbolField.Instance?.Hide();
         }
         else
         {
             _fSpd = 0;
             HomeBackground();
-            BoostSymbolField.Show();
+            BoostSymbolField.Instance?.Show();
         }
     }
 
@@ -112,7 +112,7 @@ public class BGControl : UpdatableBehaviour
     {
         Show(DefensePath);
         _fSpd = DefenseFloorSpeed;
-        BoostSymbolField.Hide();
+        BoostSymbolField.Instance?.Hide();
     }
 
     // The previous stage background goes back to the pool; the one at the path takes its place.

@@ -12,6 +12,12 @@ public class CannonManager : Component
     /// The highest grade among the cannons on the field, 0 with none.
     public virtual int GetGradeMainCannon() => 0;
 
+    /// The main cannon's id ("ec_" and its code); "" with no cannon.
+    public virtual string GetMainCannon() => "";
+
+    /// The line-up text of the field's cannons and active Overlords; "" with no cannon.
+    public virtual string GetStringFromAllCannon() => "";
+
     /// Puts the saved line-up on the field.
     public virtual void DisplayCannon() { }
 }

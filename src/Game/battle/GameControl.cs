@@ -331,7 +331,7 @@ public class GameControl : Component
         if (record == null || DevData.dict == null || !DevData.dict.TryGetValue(devId, out var row)) return;
         if (record.GetFlag(flag) > 0 || record.ConquestCount < row.limitByConquestNum) return;
         var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, TextTable.Get("unlockDevDesc"), TextTable.Get(nameKey));
-        CloudSaveLinks.OpenDialog(TextTable.Get("newUnlock"), sprite, message, TextTable.Get("ok"), "", null);
+        Dialogue.Open(TextTable.Get("newUnlock"), Sprites.Get(sprite), message, TextTable.Get("ok"), "", null);
         record.SetFlag(flag, 1);
     }
 

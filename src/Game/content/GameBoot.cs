@@ -25,6 +25,8 @@ public static class GameBoot
         SceneTemplates.Register();
         TipTemplates.Register();
         CloudTemplates.Register();
+        MenuArt.Register();
+        DialogTemplates.Register();
         FieldArt.Register();
         WireLinks();
         Scenes.SceneLoaded += AfterFirstScene;
@@ -48,6 +50,13 @@ public static class GameBoot
 
         // A flag set by a graph action is saved with the rest of the record.
         SceneLinks.saveUserData = () => DataClass.Instance?.SaveUserData();
+
+        MenuLinks.IsVideoReady = () => RewardVideoControl.IsReady;
+        EconLinks.CoinRefresh = () => CoinGenerator.Instance.Refresh();
+        EconLinks.CatnipTankStart = () => CatnipTankManager.Instance?.CheckAndStartManager();
+        EconLinks.NotEnoughGems = cost => NotEnoughCredit.PopNotEnoughDig(cost);
+        EconLinks.Notice = (title, message, caption) => Dialogue.Open(title, null, message, caption, "", null);
+        Cannonade.Game.Units.UnitsLinks.isBattle = () => BattleControl.Instance?.isBattle == true;
     }
 
     static void InstanceTemplateUnderTag(string template, string tag)

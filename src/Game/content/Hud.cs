@@ -13,7 +13,7 @@ public static class Hud
 
     public static void Place(MainSceneRoots roots)
     {
-        var pause = Round(roots.Hud, "PauseButton", HudArt.Pause, new Vector2(-60, -60), Orange, out _);
+        var pause = Round(roots.Hud, "PauseButton", HudArt.Pause, new Vector2(-60, -60), Style.Accent, out _);
         var pauseControl = pause.AddComponent<PauseButton>();
         pause.GetComponent<Button>().onClick.AddListener(pauseControl.ButtonAct_Pause);
 
@@ -21,7 +21,7 @@ public static class Hud
         var lampControl = lamp.AddComponent<CameraTurnControl>(t => { t.camStateImage = lampIcon; t.onSpr = HudArt.Lamp; t.offSpr = HudArt.Lamp; });
         lamp.GetComponent<Button>().onClick.AddListener(lampControl.ButtonAct_Lamp);
 
-        var zoom = Round(roots.Hud, "ZoomButton", HudArt.ZoomOut, new Vector2(-60, -280), Blue, out var zoomIcon);
+        var zoom = Round(roots.Hud, "ZoomButton", HudArt.ZoomOut, new Vector2(-60, -280), Style.Sky, out var zoomIcon);
         var zoomControl = zoom.AddComponent<CameraZoomInOutControl>(z =>
         {
             z.camStateImage = zoomIcon;

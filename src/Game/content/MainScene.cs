@@ -36,7 +36,8 @@ public static class MainScene
         Field(roots);
         Interface(roots);
         MainSceneBattle.Place(roots);
-        MainSceneUnits.Place(roots);
+        MainSceneUnits.Place(roots.Field, roots.TopBar);
+        UnitFronts();
         MainSceneMenus.Place(roots);
         MainSceneOnline.Place(roots);
         var graph = Controller(roots);
@@ -54,6 +55,15 @@ public static class MainScene
         Manager<PvpTicketSupplyTimer>("PvpTicketSupplyTimer");
         Manager<TimerToMidnight>("TimerToMidnight");
         Manager<GCCollect>("GCCollect");
+    }
+
+    // The unit managers the graph and the data singleton call that the units' placement does not hold yet.
+    static void UnitFronts()
+    {
+        Manager<OverlordManager>("OverlordManager");
+        Manager<OverlordField>("OverlordField");
+        Manager<ChopperManager>("ChopperManager");
+        Manager<DefenseBattleControl>("DefenseBattleControl");
     }
 
     public static T Manager<T>(string name, GameObject parent = null) where T : Component, new() =>
@@ -123,6 +133,7 @@ public static class MainScene
         var hud = Ui("HUD", ui);
         hud.rectTransform.Stretch();
         roots.Hud = hud;
+        roots.TopBar = Strip(hud, "TopBar", top: true, height: 90);
         var anchor = Ui(UIMsg.AnchorTag, ui);
         anchor.tag = UIMsg.AnchorTag;
         anchor.rectTransform.Stretch();
@@ -173,6 +184,8 @@ public sealed class MainSceneRoots
     public GameObject Interface;
     /// The always-shown bars and buttons over the field.
     public GameObject Hud;
+    /// The bar of counters along the top of the screen.
+    public GameObject TopBar;
     /// "UIAnchor": the pop-up root.
     public GameObject UIAnchor;
     /// The registries' own object.
@@ -189,5 +202,10 @@ public sealed class MainSceneRoots
         FieldArt.House1,
         FieldArt.House2,
         FieldArt.House3,
+        Dialogue.TemplateName,
+        DlgExit.TemplateName,
+        DlgRecoverRes.TemplateName,
+        DlgRecoverStackedRes.TemplateName,
+        DialogTemplates.CannonDev,
     };
 }

@@ -1,18 +1,394 @@
+using System.Numerics;
 using Cannonade.Engine;
+using Cannonade.Engine.Animation;
+using Cannonade.Engine.Physics;
 
 namespace Cannonade.Game.Content;
 
-/// The units and side modes of the main scene: Overlords, helicopters, the catnip tank, the robot
-/// cats and the defense mode. The cat and coin income make themselves on first use.
+/// <summary>
+/// The units of the main scene: the walking mice, the catnip tank, the home crowd and the robot cats on the
+/// field, the top bar's counters, and the templates they spawn (mice, cat figures, robot cats, the tank,
+/// the puff of a caught mouse and the cat march).
+/// </summary>
 public static class MainSceneUnits
 {
-    public static void Place(MainSceneRoots roots)
+    public const string CrowdGrid = "catCrowd";
+    public const string RobotGrid = "robocatCrowd";
+    public const string PuffTemplate = "fx-mousePuff";
+    public static readonly string[] MouseTemplates = { "scarecrow", "scarecrowCity", "scarecrowFever", "scarecrowFeverCity" };
+
+    // The home field's layout in field units: the ground's top edge is at y = -2.5, the cannon line
+    // stands on the left, the mice come in from the right and walk off on the left.
+    public static float FieldY = -4f;
+    const float WalkBand = 1.2f;
+
+    public static void RegisterTemplates()
     {
-        MainScene.Manager<OverlordManager>("OverlordManager");
-        MainScene.Manager<OverlordField>("OverlordField", roots.Field);
-        MainScene.Manager<ChopperManager>("ChopperManager");
-        MainScene.Manager<CatnipTankManager>("CatnipTankManager");
-        MainScene.Manager<RobocatCrowdManager>("RobocatCrowdManager", roots.Field);
-        MainScene.Manager<DefenseBattleControl>("DefenseBattleControl");
+        UnitsArt.Register();
+        for (int k = 0; k < MouseTemplates.Length; k++)
+        {
+            int kind = k;
+            Templates.Register(MouseTemplates[k], () => Mouse(kind));
+        }
+        foreach (var coat in UnitsArt.CatCoats)
+            Templates.Register("catFigure-" + coat, () => CatFigure(coat, CrowdGrid, ""));
+        Templates.Register("robocatFigure", () => CatFigure(UnitsArt.Robocat, RobotGrid, RobocatCrowdManager.RobotPool));
+        Templates.Register("catnipTank", Tank);
+        Templates.Register(PuffTemplate, Puff);
+        Templates.Register(CatAttackControl.TemplateName, March);
+    }
+
+    /// Places the units under the field root and the counters under the interface's top bar.
+    public static void Place(GameObject field, GameObject topBar)
+    {
+        RegisterTemplates();
+        var units = new GameObject("units", field);
+        PlaceMice(units);
+        PlaceTank(units);
+        PlaceCrowds(units);
+        if (topBar != null) PlaceCounters(topBar);
+    }
+
+    static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        return go.AddComponent<BoxCollider2D>(b => b.size = size);
+    }
+
+    static void PlaceMice(GameObject units)
+    {
+        var root = new GameObject("ScarecrowManager", units);
+        var parent = new GameObject("mice", root);
+        root.AddComponent<ScarecrowManager>(m =>
+        {
+            m.parentObj = parent;
+            m.spawnArea = Box(root, "spawnArea", new Vector3(1.5f, FieldY, 0), new Vector2(6f, WalkBand));
+            m.startSpawnArea = Box(root, "startSpawnArea", new Vector3(7.5f, FieldY, 0), new Vector2(1.5f, WalkBand));
+            m.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-4.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            for (int k = 0; k < MouseTemplates.Length; k++) m.scarecrowTemplate[k] = Templates.Get(MouseTemplates[k]);
+        });
+    }
+
+    static void PlaceTank(GameObject units)
+    {
+        var root = new GameObject("CatnipTankManager", units);
+        var anchor = new GameObject("tankAnchor", root);
+        var stop0 = new GameObject("stop0", root);
+        stop0.transform.localPosition = new Vector3(0.5f, FieldY + 0.9f, 0);
+        var stop1 = new GameObject("stop1", root);
+        stop1.transform.localPosition = new Vector3(4.5f, FieldY + 0.9f, 0);
+        root.AddComponent<CatnipTankManager>(m =>
+        {
+            m._anchor = anchor;
+            m._aStart = Box(root, "tankStart", new Vector3(8f, FieldY + 0.9f, 0), new Vector2(1f, 0.2f));
+            m._aStop = new[] { stop0.transform, stop1.transform };
+            m._catnipTankTemplate = Templates.Get("catnipTank");
+        });
+    }
+
+    static void PlaceCrowds(GameObject units)
+    {
+        var crowd = new GameObject(CrowdGrid, units);
+        crowd.transform.localPosition = new Vector3(-3.2f, FieldY + 0.1f, 0);
+        var grid = crowd.AddComponent<CrowdCountingManager>(g =>
+        {
+            g.crowdAreaCollider = crowd.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4.4f, 1.4f));
+            g.divCount = new Vector2(8, 3);
+        });
+        var home = new GameObject("catCrowdManager", units);
+        home.AddComponent<CatCrowdManager>(m =>
+        {
+            m.cManager = grid;
+            m.figureParent = crowd.transform;
+            m.spawnArea = new[] { Box(home, "spawnLeft", new Vector3(-9f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(home, "dismiss", new Vector3(-9.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.dismissPVPArea = m.dismissArea;
+            m.catTemplates = UnitsArt.CatCoats.Select(c => Templates.Get("catFigure-" + c)).ToArray();
+        });
+        var robots = new GameObject(RobotGrid, units);
+        robots.transform.localPosition = new Vector3(2.5f, FieldY + 0.1f, 0);
+        var robotGrid = robots.AddComponent<CrowdCountingManager>(g =>
+        {
+            g.crowdAreaCollider = robots.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4f, 1.4f));
+            g.divCount = new Vector2(6, 3);
+        });
+        var robotManager = new GameObject("robocatCrowdManager", units);
+        robotManager.AddComponent<RobocatCrowdManager>(m =>
+        {
+            m.cManager = robotGrid;
+            m.figureParent = robots.transform;
+            m.spawnArea = new[] { Box(robotManager, "spawnRight", new Vector3(10f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(robotManager, "dismiss", new Vector3(11f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.catTemplates = new[] { Templates.Get("robocatFigure") };
+        });
+    }
+
+    // ---- templates ----
+
+    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Sprites.Get(sprite);
+            r.sortingOrder = order;
+        });
+    }
+
+    static Transform Bar(GameObject parent, Vector3 at, float width, Color fill)
+    {
+        var bar = new GameObject("hpBar", parent);
+        bar.transform.localPosition = at;
+        float sx = width / 0.64f;
+        var back = Sprite(bar, "back", "unit-bar", new Vector3(-width / 2, 0, 0), 30);
+        back.color = Color.Hex("#2B2B3A").WithAlpha(0.8f);
+        back.transform.localScale = new Vector3(sx, 1, 1);
+        var gauge = new GameObject("gauge", bar);
+        gauge.transform.localPosition = new Vector3(-width / 2, 0, 0);
+        var front = Sprite(gauge, "fill", "unit-bar", Vector3.Zero, 31);
+        front.color = fill;
+        front.transform.localScale = new Vector3(sx, 0.7f, 1);
+        return gauge.transform;
+    }
+
+    static AnimationCurve Curve(params (float t, float v)[] keys) => new(keys.Select(k => new Keyframe(k.t, k.v)).ToArray());
+
+    static (float, string)[] Frames(string prefix, int count, float step) =>
+        Enumerable.Range(0, count).Select(i => (i * step, prefix + i)).ToArray();
+
+    // A mouse walks with four frames and a bob; it pops in, flashes red and squashes when hit, and fades as it leaves.
+    static GameObject Mouse(int kind)
+    {
+        string art = UnitsArt.MouseKinds[kind];
+        var root = new GameObject(MouseTemplates[kind]);
+        // The mouse's own transform is mirrored to walk left; its pictures stand under a view that undoes
+        // the mirror (mirrored quads are not drawn) and flip their sprites instead.
+        var view = new GameObject("view", root);
+        view.transform.localScale = new Vector3(-1, 1, 1);
+        Sprite(view, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.9f, 1, 1);
+        var body = Sprite(view, "view/body", art + "-walk0", Vector3.Zero, 0);
+        body.flipX = true;
+        var gauge = Bar(view, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
+        var walk = Frames(art + "-walk", 4, 0.09f);
+        var walkClip = new AnimationClip("walk", ClipWrap.Loop).SetSprites("view/body", walk)
+            .SetCurve("view/body", ClipProperty.PositionY, Curve((0, 0), (0.09f, 0.05f), (0.18f, 0), (0.27f, 0.05f), (0.36f, 0)));
+        var start = new AnimationClip("start").SetSprites("view/body", walk)
+            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 0.2f), (0.15f, 1.15f), (0.25f, 1)))
+            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.2f), (0.15f, 1.2f), (0.25f, 1)));
+        var damage = new AnimationClip("damage").SetSprites("view/body", walk)
+            .SetCurve("view/body", ClipProperty.ColorG, Curve((0, 0.25f), (0.2f, 1)))
+            .SetCurve("view/body", ClipProperty.ColorB, Curve((0, 0.25f), (0.2f, 1)))
+            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.8f), (0.1f, 1.1f), (0.2f, 1)))
+            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 1.15f), (0.1f, 0.95f), (0.2f, 1)));
+        var disappear = new AnimationClip("disappear", ClipWrap.Loop).SetSprites("view/body", Frames(art + "-walk", 4, 0.05f))
+            .SetCurve("view/body", ClipProperty.ColorA, Curve((0, 1), (0.2f, 0.4f)));
+        var controller = new AnimatorController();
+        controller.AddState("walk", walkClip);
+        controller.AddState("start", start);
+        controller.AddState("damage", damage);
+        controller.AddState("disappear", disappear);
+        controller.defaultState = "walk";
+        controller.AddEndTransition("start", "walk");
+        controller.AddEndTransition("damage", "walk");
+        var anim = root.AddComponent<Animator>(a => a.controller = controller);
+        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        root.AddComponent<ScarecrowInfo>(m =>
+        {
+            m.anim = anim;
+            m.gaugeObj = gauge;
+            m.rewardMultiplier = kind % 2 == 1 ? 3 : 1;
+            m.expoFxTemplate = Templates.Get(PuffTemplate);
+        });
+        return root;
+    }
+
+    // A cat figure: idle breathing, a four-frame run, looking back and standing up.
+    static GameObject CatFigure(string coat, string grid, string pool)
+    {
+        var root = new GameObject(coat == UnitsArt.Robocat ? "robocatFigure" : "catFigure-" + coat);
+        Sprite(root, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.55f, 0.8f, 1);
+        var dir = new GameObject("dir", root);
+        var body = Sprite(dir, "body", coat + "-idle", Vector3.Zero, 0);
+        var controller = new AnimatorController();
+        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-idle"))
+            .SetCurve("dir/body", ClipProperty.ScaleY, Curve((0, 1), (0.6f, 1.04f), (1.2f, 1))));
+        controller.AddState("run", new AnimationClip("run", ClipWrap.Loop).SetSprites("dir/body", Frames(coat + "-run", 4, 0.07f))
+            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.07f, 0.06f), (0.14f, 0), (0.21f, 0.06f), (0.28f, 0))));
+        controller.AddState("back", new AnimationClip("back", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-back"))
+            .SetCurve("dir/body", ClipProperty.RotationZ, Curve((0, -3), (0.8f, 3), (1.6f, -3))));
+        controller.AddState("stand", new AnimationClip("stand", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-stand"))
+            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.3f, 0.08f), (0.6f, 0))));
+        controller.defaultState = "idle";
+        var anim = root.AddComponent<Animator>(a => a.controller = controller);
+        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        root.AddComponent<CatBehaviour>(c =>
+        {
+            c.catAnim = anim;
+            c.dirAnchor = dir.transform;
+            c.crowdName = grid;
+            c._poolName = pool;
+            c.moveSpeed = coat == UnitsArt.Robocat ? 3f : 2.4f;
+            c.favorityDensity = coat == "catGrey" ? 0.5f : 0.15f;
+            c.easeType = Cannonade.Engine.Tweens.Ease.InOutSine;
+        });
+        return root;
+    }
+
+    // The tank rolls on blinking tracks under a glass drum of catnip, with a flag while the mouse boost runs.
+    static GameObject Tank()
+    {
+        var root = new GameObject("catnipTank");
+        var body = Sprite(root, "body", "catnipTank-body", Vector3.Zero, 0);
+        Sprite(root, "wheels", "catnipTank-wheels0", new Vector3(0, 0.05f, 0), 1);
+        var blink = Sprite(root, "wheelsBlink", "catnipTank-wheels1", new Vector3(0, 0.05f, 0), 2);
+        var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
+        var gauge = Bar(root, new Vector3(0, 2.1f, 0), 2f, Color.Hex("#7CE05A"));
+        var controller = new AnimatorController();
+        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop)
+            .SetCurve("body", ClipProperty.PositionY, Curve((0, 0), (0.25f, 0.04f), (0.5f, 0))));
+        controller.AddState("damage", new AnimationClip("damage")
+            .SetCurve("body", ClipProperty.ColorG, Curve((0, 0.4f), (0.18f, 1)))
+            .SetCurve("body", ClipProperty.ColorB, Curve((0, 0.4f), (0.18f, 1)))
+            .SetCurve("body", ClipProperty.PositionX, Curve((0, 0.06f), (0.06f, -0.06f), (0.12f, 0.03f), (0.18f, 0))));
+        controller.defaultState = "idle";
+        controller.AddEndTransition("damage", "idle");
+        var anim = root.AddComponent<Animator>(a => a.controller = controller);
+        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 520; });
+        root.AddComponent<CatnipTankControl>(t =>
+        {
+            t._anim = anim;
+            t._aHpGauge = gauge;
+            t._wheelBlinkObj = blink.gameObject;
+            t._boostAddon = new[] { flag.gameObject };
+            t._expoFxTemplate = Templates.Get(PuffTemplate);
+        });
+        return root;
+    }
+
+    static GameObject Puff()
+    {
+        var root = new GameObject(PuffTemplate);
+        var body = Sprite(root, "puff", "unit-puff", new Vector3(0, 0.5f, 0), 40);
+        var controller = new AnimatorController();
+        controller.AddState("pop", new AnimationClip("pop")
+            .SetCurve("puff", ClipProperty.ScaleX, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
+            .SetCurve("puff", ClipProperty.ScaleY, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
+            .SetCurve("puff", ClipProperty.ColorA, Curve((0, 1), (0.2f, 1), (0.45f, 0))));
+        controller.defaultState = "pop";
+        root.AddComponent<Animator>(a => a.controller = controller);
+        root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 0.5f; d.poolName = PoolUtility.FxPool; });
+        _ = body;
+        return root;
+    }
+
+    // The march: ranks of running cats behind a front that sweeps the field from left to right.
+    static GameObject March()
+    {
+        var root = new GameObject(CatAttackControl.TemplateName);
+        var front = new GameObject("front", root);
+        for (int i = 0; i < 15; i++)
+        {
+            string coat = UnitsArt.CatCoats[i % UnitsArt.CatCoats.Length];
+            var cat = new GameObject("cat" + i, front);
+            cat.transform.localPosition = new Vector3(-(i % 5) * 0.9f - (i / 5) * 0.45f, FieldY + 0.6f - (i / 5) * 0.45f, 0);
+            cat.transform.localScale = new Vector3(-1, 1, 1);
+            var body = cat.AddComponent<SpriteRenderer>(r => { r.sprite = Sprites.Get(coat + "-run0"); r.sortingOrder = 600 + i / 5; });
+            var c = new AnimatorController();
+            c.AddState("run", new AnimationClip("run", ClipWrap.Loop).SetSprites("", Frames(coat + "-run", 4, 0.06f).Select(f => (f.Item1 + (i % 4) * 0.015f, f.Item2)).ToArray()));
+            c.defaultState = "run";
+            cat.AddComponent<Animator>(a => a.controller = c);
+            _ = body;
+        }
+        const float length = 3.2f;
+        var sweep = new AnimationClip("march")
+            .SetCurve("front", ClipProperty.PositionX, Curve((0, -7), (length, 20)))
+            .AddEvent(length, nameof(CatMarchEnd.EndMarch));
+        var controller = new AnimatorController();
+        controller.AddState("march", sweep);
+        controller.defaultState = "march";
+        root.AddComponent<Animator>(a => a.controller = controller);
+        root.AddComponent<CatAttackControl>(m => { m.target = front.transform; m.interval = 0.05f; });
+        root.AddComponent<CatMarchEnd>();
+        return root;
+    }
+
+    // ---- counters ----
+
+    static void PlaceCounters(GameObject topBar)
+    {
+        var bar = new GameObject("unitCounters", topBar, ui: true);
+        bar.rectTransform.anchorMin = new Vector2(0, 1);
+        bar.rectTransform.anchorMax = new Vector2(1, 1);
+        bar.rectTransform.pivot = new Vector2(0.5f, 1);
+        bar.rectTransform.sizeDelta = new Vector2(0, 132);
+        bar.rectTransform.anchoredPosition = Vector2.Zero;
+        bar.AddComponent<Image>(i => { i.color = Color.Hex("#2B2B3A").WithAlpha(0.55f); i.raycastTarget = false; });
+        var cat = Counter(bar, "cat", 0, "cat");
+        cat.go.AddComponent<CatNumSlot>(s => { s._tValue = cat.label; s._tCenter = cat.icon; });
+        var coin = Counter(bar, "coin", 1, "coin");
+        coin.go.AddComponent<CoinNumSlot>(s => { s._tValue = coin.label; s._tCenter = coin.icon; s.updateInterval = 1f; });
+        var gem = Counter(bar, "gem", 2, "gem");
+        gem.go.AddComponent<GemNumSlot>(s => s.gemNumText = gem.label);
+        var leaf = Counter(bar, "leaf", 3, "leaf");
+        leaf.go.AddComponent<LeafNumSlot>(s => { s.leafNumText = leaf.label; s._tCenter = leaf.icon; });
+        var defeat = new GameObject("defeatedCount", bar, ui: true);
+        defeat.rectTransform.anchorMin = defeat.rectTransform.anchorMax = new Vector2(0, 0);
+        defeat.rectTransform.pivot = new Vector2(0, 1);
+        defeat.rectTransform.sizeDelta = new Vector2(300, 64);
+        defeat.rectTransform.anchoredPosition = new Vector2(12, -4);
+        var anchor = new GameObject("anchor", defeat, ui: true);
+        anchor.rectTransform.Stretch();
+        anchor.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#7A1E2C").WithAlpha(0.85f); i.raycastTarget = false; });
+        var text = Text(anchor, 22, Color.white);
+        anchor.SetActive(false);
+        defeat.AddComponent<DefeatedCountUI>(d => { d.msgText = text; d.msgAnchor = anchor; });
+    }
+
+    static (GameObject go, RichLabel label, Transform icon) Counter(GameObject bar, string name, int slot, string iconSprite)
+    {
+        // two rows of two: cats and coins with their rates on top, gems and leaves below
+        var go = new GameObject(name + "NumSlot", bar, ui: true);
+        var rt = go.rectTransform;
+        rt.anchorMin = new Vector2(slot % 2 * 0.5f, slot < 2 ? 0.5f : 0f);
+        rt.anchorMax = new Vector2(slot % 2 * 0.5f + 0.5f, slot < 2 ? 1f : 0.5f);
+        rt.sizeDelta = new Vector2(-16, -8);
+        rt.anchoredPosition = Vector2.Zero;
+        go.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#1B1B28").WithAlpha(0.7f); i.raycastTarget = false; });
+        var icon = new GameObject("icon", go, ui: true);
+        icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0, 0.5f);
+        icon.rectTransform.sizeDelta = new Vector2(50, 50);
+        icon.rectTransform.anchoredPosition = new Vector2(30, 0);
+        icon.AddComponent<Image>(i => { i.sprite = Sprites.Get(iconSprite); i.preserveAspect = true; i.raycastTarget = false; });
+        var holder = new GameObject("value", go, ui: true);
+        holder.rectTransform.Stretch();
+        holder.rectTransform.sizeDelta = new Vector2(-70, 0);
+        holder.rectTransform.anchoredPosition = new Vector2(25, 0);
+        var label = holder.AddComponent<RichLabel>(l =>
+        {
+            l.fontSize = 30;
+            l.color = Color.white;
+            l.alignment = TextAnchor.MiddleLeft;
+            l.resizeTextForBestFit = true;
+            l.resizeTextMinSize = 14;
+            l.resizeTextMaxSize = 30;
+        });
+        return (go, label, icon.transform);
+    }
+
+    static RichLabel Text(GameObject parent, int size, Color colour)
+    {
+        var go = new GameObject("text", parent, ui: true);
+        go.rectTransform.Stretch();
+        return go.AddComponent<RichLabel>(l =>
+        {
+            l.fontSize = size;
+            l.color = colour;
+            l.alignment = TextAnchor.MiddleCenter;
+            l.resizeTextForBestFit = true;
+            l.resizeTextMinSize = 12;
+            l.resizeTextMaxSize = size;
+        });
     }
 }

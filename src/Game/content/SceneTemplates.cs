@@ -2,6 +2,7 @@ using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Animation;
 using Cannonade.Engine.Audio;
+using static Cannonade.Game.Content.ScreenKit;
 
 namespace Cannonade.Game.Content;
 
@@ -16,16 +17,14 @@ public static class SceneTemplates
     public const string BubbleOk = "msgOk";
     public const string BubbleNo = "msgNo";
 
-    static readonly Color Ink = Color.Hex("#5B3A29");
-
     public static void Register()
     {
         Templates.Register(QXUtility.AudioPrefabName, AudioPrefab);
         Templates.Register(CoverForDelay.TemplateName, Cover);
         Templates.Register(ToastText, () => Toast(false));
         Templates.Register(ToastImage, () => Toast(true));
-        Templates.Register(BubbleOk, () => Bubble(BubbleOk, Color.Hex("#52C356")));
-        Templates.Register(BubbleNo, () => Bubble(BubbleNo, Color.Hex("#E0544E")));
+        Templates.Register(BubbleOk, () => Bubble(BubbleOk, Style.Go));
+        Templates.Register(BubbleNo, () => Bubble(BubbleNo, Style.Stop));
     }
 
     /// <summary>The sound table with the shipped rows, kept across scene loads.</summary>
@@ -102,11 +101,10 @@ public static class SceneTemplates
         var root = Ui(CoverForDelay.TemplateName, null);
         root.rectTransform.Stretch();
         // Blocks every press under it while the request is out.
-        root.AddComponent<Image>(i => { i.color = Color.black.WithAlpha(0.6f); i.raycastTarget = true; });
-        var box = Ui("box", root);
-        box.rectTransform.sizeDelta = new Vector2(420, 140);
-        box.AddComponent<Image>(i => { i.sprite = Sprites.Get("panel"); i.type = ImageType.Sliced; i.color = Color.Hex("#FFF4E0"); i.raycastTarget = false; });
-        var text = Label(box, "msg", 40, Ink);
+        Paint(root, Color.black.WithAlpha(0.6f), blocks: true);
+        var box = Child(root, "box", Vector2.Zero, new Vector2(420, 140));
+        Paint(box, Style.Cream, Style.PanelSprite);
+        var text = Text(box, "msg", "", 40, Style.Ink);
         root.AddComponent<CoverForDelay>(c => c.msgText = text);
         return root;
     }
@@ -115,8 +113,8 @@ public static class SceneTemplates
     {
         var root = Ui(withImage ? ToastImage : ToastText, null);
         root.rectTransform.sizeDelta = new Vector2(600, 100);
-        root.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#2B2B3A").WithAlpha(0.9f); i.raycastTarget = false; });
-        var text = Label(root, "msg", 34, Color.white);
+        Paint(root, Style.Night.WithAlpha(0.9f), Style.PillSprite);
+        var text = Text(root, "msg", "", 34, Color.white);
         if (!withImage)
         {
             root.AddComponent<MsgSimpleText>(m => m.msgText = text);
@@ -125,7 +123,7 @@ public static class SceneTemplates
         text.rectTransform.sizeDelta = new Vector2(-120, 0);
         text.rectTransform.anchoredPosition = new Vector2(55, 0);
         var icon = Ui("img", root);
-        icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0, 0.5f);
+        icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = Left;
         icon.rectTransform.anchoredPosition = new Vector2(60, 0);
         icon.rectTransform.sizeDelta = new Vector2(80, 80);
         var image = icon.AddComponent<Image>(i => { i.preserveAspect = true; i.raycastTarget = false; });
@@ -138,27 +136,10 @@ public static class SceneTemplates
         var root = Ui(name, null);
         root.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         root.rectTransform.sizeDelta = new Vector2(300, 72);
-        root.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = colour; i.raycastTarget = false; });
-        var text = Label(root, "msg", 28, Color.white);
+        Paint(root, colour, Style.PillSprite);
+        var text = Text(root, "msg", "", 28, Color.white);
         root.AddComponent<UIMsgSlot>(s => s.msgText = text);
         root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 1.2f; d.poolName = UIMsg.BubblePool; d.isRealTime = true; });
         return root;
-    }
-
-    static GameObject Ui(string name, GameObject parent) => new(name, parent, ui: true);
-
-    static RichLabel Label(GameObject parent, string name, int size, Color colour)
-    {
-        var go = Ui(name, parent);
-        go.rectTransform.Stretch();
-        return go.AddComponent<RichLabel>(l =>
-        {
-            l.fontSize = size;
-            l.color = colour;
-            l.alignment = TextAnchor.MiddleCenter;
-            l.resizeTextForBestFit = true;
-            l.resizeTextMinSize = 16;
-            l.resizeTextMaxSize = size;
-        });
     }
 }

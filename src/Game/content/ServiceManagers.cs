@@ -2,14 +2,13 @@ using Cannonade.Engine;
 
 namespace Cannonade.Game.Content;
 
-/// The start scene's service managers (backend, game service, video, analytics, cloud save); they live through scene loads.
+/// The start scene's service managers (game service, video, analytics, cloud save); they live through scene loads.
 public static class ServiceManagers
 {
     public static GameObject Build()
     {
         var go = new GameObject("ServiceManagers");
         go.AddComponent<QXPersist>();
-        go.AddComponent<NetworkManager>();
         go.AddComponent<SocialManager>();
         go.AddComponent<AdManager>();
         go.AddComponent<FirebaseManager>();

@@ -17,22 +17,13 @@ public class TimerHandler : Component
     public float currentTime;
     private bool infinite;
 
-    private static Dictionary<string, TimerHandler> _dict;
-    private static Runtime _world;
-
-    // The first live timer registered under each code.
-    internal static Dictionary<string, TimerHandler> dict
+    // The first live timer registered under each code; the table is the world's, so a fresh world starts empty.
+    private sealed class Table
     {
-        get
-        {
-            if (_dict == null || !ReferenceEquals(_world, Runtime.Current))
-            {
-                _world = Runtime.Current;
-                _dict = new Dictionary<string, TimerHandler>();
-            }
-            return _dict;
-        }
+        public readonly Dictionary<string, TimerHandler> timers = new Dictionary<string, TimerHandler>();
     }
+
+    internal static Dictionary<string, TimerHandler> dict => Runtime.Current.Local<Table>().timers;
 
     public bool IsInfinite => infinite;
 

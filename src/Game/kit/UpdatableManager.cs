@@ -22,16 +22,31 @@ namespace QXPackage
         public static float unscaledFixedDeltaTime;
         public static float unscaledFixedTime;
 
-        private static UpdatableManager _Instance;
-        private static bool isQuit;
-        // The world the statics belong to; a fresh world starts them over.
-        private static Runtime _world;
+        // The driver and the quit mark belong to the world: a fresh world starts them over.
+        private sealed class WorldState
+        {
+            public UpdatableManager instance;
+            public bool quit;
+        }
+
+        private static WorldState State => Runtime.Current.Local<WorldState>();
+
+        private static UpdatableManager _Instance
+        {
+            get => State.instance;
+            set => State.instance = value;
+        }
+
+        private static bool isQuit
+        {
+            get => State.quit;
+            set => State.quit = value;
+        }
 
         public static UpdatableManager Instance
         {
             get
             {
-                SyncWorld();
                 if (isQuit) return null;
                 if (!_Instance) OnLoad();
                 return _Instance;
@@ -43,7 +58,6 @@ namespace QXPackage
         {
             get
             {
-                SyncWorld();
                 return _Instance ? _Instance : null;
             }
         }
@@ -52,7 +66,6 @@ namespace QXPackage
         {
             get
             {
-                SyncWorld();
                 return isQuit;
             }
         }
@@ -60,7 +73,6 @@ namespace QXPackage
         // Run once after the first scene has loaded; Instance runs it earlier on first use.
         public static void OnLoad()
         {
-            SyncWorld();
             if (_Instance || isQuit) return;
             var holder = new GameObject(HolderName);
             _Instance = holder.AddComponent<UpdatableManager>();
@@ -123,18 +135,9 @@ namespace QXPackage
 
         private static void MarkQuit()
         {
-            SyncWorld();
             _Instance = null;
             isQuit = true;
         }
 
-        private static void SyncWorld()
-        {
-            Runtime world = Runtime.Current;
-            if (ReferenceEquals(_world, world)) return;
-            _world = world;
-            _Instance = null;
-            isQuit = false;
-        }
     }
 }

@@ -1,7 +1,64 @@
-/// The treasure symbols standing on the home field; hidden for a battle.
-public static class BoostSymbolField
-{
-    public static void Show() { }
+using System.Numerics;
+using Cannonade.Engine;
 
-    public static void Hide() { }
+// The symbols of the owned level treasures standing in a row on the home field.
+public class BoostSymbolField : Component
+{
+    static BoostSymbolField instance;
+
+    public static BoostSymbolField Instance
+    {
+        get => instance ? instance : null;
+        set => instance = value;
+    }
+
+    public GameObject _aShow;
+    public GameObject arbeit, coin, drink, boots, temple, catnip;
+    public float alignOffset;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void OnActivate()
+    {
+        if (StartFlag.isStart && DataClass.Instance != null) UpdateUI();
+    }
+
+    public void Refresh() => UpdateUI();
+
+    public void Hide() => MenuFeedback.Show(_aShow, false);
+
+    public void Show() => MenuFeedback.Show(_aShow, true);
+
+    (string id, GameObject symbol)[] Order => new[]
+    {
+        ("treasureA005", temple), ("treasureA004", drink), ("treasureA006", arbeit),
+        ("treasureA001", boots), ("treasureA002", coin), ("treasureA003", catnip),
+    };
+
+    public void UpdateUI()
+    {
+        var levels = MenuFeedback.Record?.treasureLevel;
+        var p = Vector3.Zero;
+        foreach (var (id, symbol) in Order)
+        {
+            if (levels != null && levels.TryGetValue(id, out int lv) && lv > 0)
+            {
+                MenuFeedback.Show(symbol, true);
+                if (symbol) symbol.transform.localPosition = p;
+                p = new Vector3(p.X + alignOffset, p.Y - 0.02f, p.Z);
+            }
+            else
+            {
+                MenuFeedback.Show(symbol, false);
+            }
+        }
+    }
 }

@@ -1,33 +1,30 @@
 using Cannonade.Engine;
 
-/// A plain option panel: every button answers with its number to the opener's handler, then the
-/// panel is quit (a reused panel) or killed (an instance).
+// A plain option panel (the pause pop-up's): every answer clicks, goes to the handler, then the
+// panel is hidden when it is reused or destroyed when it is an instance.
 public class DlgButtonUI : Component
 {
-    public string clickSound = "click";
+    public string clickSound = Dialogue.DefaultSound;
     public bool isOverlappdUI;
     public Action<int> selectAction;
     public QXAnimateClose animateClose;
 
-    protected override void OnCreate()
-    {
-        animateClose = GetComponent<QXAnimateClose>();
-    }
+    protected override void OnCreate() => animateClose = GetComponent<QXAnimateClose>();
 
     public void Init(Action<int> handler) => selectAction = handler;
 
     public void ButtonActSelect(int selectOption)
     {
-        if (animateClose != null && (animateClose.isQuit || animateClose.isKill)) return;
-        SceneLinks.soundPopAtOrigin(clickSound, false);
+        if (animateClose && (animateClose.isQuit || animateClose.isKill)) return;
+        MenuDialogs.Sound(clickSound);
         selectAction?.Invoke(selectOption);
-        var provider = SceneObjectProvider.Instance;
-        if (isOverlappdUI)
+        var registry = SceneObjectProvider.Instance;
+        if (registry == null)
         {
-            if (provider != null) provider.QuitObject(gameObject);
-            else gameObject.SetActive(false);
+            gameObject.SetActive(false);
+            return;
         }
-        else if (provider != null) provider.KillObject(gameObject);
-        else gameObject.SetActive(false);
+        if (isOverlappdUI) registry.QuitObject(gameObject);
+        else registry.KillObject(gameObject);
     }
 }

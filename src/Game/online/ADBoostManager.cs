@@ -24,6 +24,15 @@ public class ADBoostManager : Component
 
     public virtual void RestoreTimer() { }
 
+    /// Raised with a boost kind and its seconds left while the boost runs.
+    public QXAction<Type, double> OnAdBoostTimeCount;
+
+    /// Lengthens a boost by `seconds` from its end, or starts it for that long.
+    public virtual void AddBoost(Type type, float seconds) { }
+
+    /// The boost's end on the game clock; 0 when it is not running.
+    public virtual double GetEndTime(Type type) => 0;
+
     /// End of each boost as an OLE date on the device clock, 0 when it is not running.
     public virtual Dictionary<Type, double> GetEndTimeDict() => new()
     {

@@ -39,6 +39,9 @@ public sealed class BackendService
         world.AddFrameStartAction(pump);
     }
 
+    /// The service runs inside this process: reachable whatever the machine's network does.
+    public bool IsEmbedded { get; private set; }
+
     /// The client once the service answers; null while it is starting or when it could not start.
     public BackendClient Client => ready.IsCompletedSuccessfully ? ready.Result : null;
 
@@ -49,7 +52,7 @@ public sealed class BackendService
     public static Uri ResolveAddress(string launchUrl, Func<string, string> environment = null, string settingsJson = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        var text = FirstSet(launchUrl, environment(Variable), ReadSetting(settingsJson ?? Assets.ReadText("settings.json")));
+        var text = FirstSet(launchUrl, environment(Variable), ReadSetting(settingsJson ?? Assets.ReadText("settings.json"), SettingKey));
         if (text == null) return null;
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException($"The backend address \"{text}\" is not an http or https address.");
@@ -68,11 +71,22 @@ public sealed class BackendService
     public static BackendService Connect(Uri address) =>
         new((_, _) => Task.FromResult(new BackendClient(address)));
 
-    /// A backend of our own in this process.
+    /// A backend of our own in this process. It starts off the main thread (its file may be locked
+    /// by another process for a while); a file it cannot use is logged and the online parts then
+    /// answer that they are unavailable, while the game plays on.
     public static BackendService StartEmbedded(string databasePath) =>
-        new(async (service, ct) =>
+        new BackendService(async (service, ct) =>
         {
-            var host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = databasePath }, ct: ct).ConfigureAwait(false);
+            BackendHost host;
+            try
+            {
+                host = await BackendHost.StartAsync(new BackendOptions { DatabasePath = databasePath }, ct: ct).ConfigureAwait(false);
+            }
+            catch (Exception e) when (!ct.IsCancellationRequested)
+            {
+                Log.Error($"The game's own backend could not start ({e.Message}); the online parts are unavailable.");
+                throw;
+            }
             // a stop that gave up waiting for the start must not leave the server running behind it
             if (ct.IsCancellationRequested)
             {
@@ -80,8 +94,8 @@ public sealed class BackendService
                 ct.ThrowIfCancellationRequested();
             }
             service.host = host;
-            return new BackendClient(host.BaseAddress);
-        });
+            return host.NewClient();
+        }) { IsEmbedded = true };
 
     /// Adopts a client (tests hand in one on their own loopback service).
     public static BackendService Use(BackendClient client)
@@ -178,14 +192,15 @@ public sealed class BackendService
 
     static string FirstSet(params string[] values) => values.FirstOrDefault(v => !string.IsNullOrWhiteSpace(v))?.Trim();
 
-    static string ReadSetting(string settingsJson)
+    /// A text setting of settings.json; null when it is missing or the file does not read.
+    public static string ReadSetting(string settingsJson, string key)
     {
         if (string.IsNullOrEmpty(settingsJson)) return null;
         try
         {
             using var doc = JsonDocument.Parse(settingsJson);
             return doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty(SettingKey, out var value)
+                && doc.RootElement.TryGetProperty(key, out var value)
                 && value.ValueKind == JsonValueKind.String
                 ? value.GetString()
                 : null;

@@ -4,9 +4,9 @@ namespace Cannonade.Game.Persistence;
 public interface ISaveFiles
 {
     bool Exists(string path);
-    long Length(string path);
-    byte[] ReadAllBytes(string path);
-    /// Creates or truncates the file, writes every byte and flushes it to the disk before returning.
+    /// The bytes of a regular file; anything else (a FIFO, a device), or a file above <paramref name="maxBytes"/>, raises.
+    byte[] ReadAllBytes(string path, int maxBytes);
+    /// Creates or replaces a regular file, writes every byte and flushes it to the disk before returning.
     void WriteAndFlush(string path, byte[] bytes);
     /// Renames, replacing an existing destination in one step.
     void Replace(string source, string destination);

@@ -138,7 +138,9 @@ public static class QXFileManager
         try
         {
             record.writeTime = now();
-            record.writeCount = Math.Max(record.writeCount, state.highestWriteCount) + 1;
+            // at the largest count the next save keeps it: the main file wins ties, and a wrap would lose to every older file
+            var highest = Math.Max(record.writeCount, state.highestWriteCount);
+            record.writeCount = highest == long.MaxValue ? long.MaxValue : highest + 1;
             bytes = Encrypt(record);
         }
         catch (Exception e)
@@ -274,12 +276,11 @@ public static class QXFileManager
     public static T StringToObject<T>(string text) where T : class => ByteArrayToObject<T>(Convert.FromBase64String(text));
 
     public static void EncryptAndSerialize<T>(string path, T value) where T : class =>
-        files.WriteAndFlush(path, Cipher.Encrypt(ToByteArray(value)));
+        files.WriteAndFlush(path, Capped(Cipher.Encrypt(ToByteArray(value))));
 
     public static T DecryptAndDeserialize<T>(string path) where T : class
     {
-        if (files.Length(path) > MaxFileBytes) throw new InvalidDataException("The file is larger than any real save.");
-        return Decrypt<T>(files.ReadAllBytes(path));
+        return Decrypt<T>(files.ReadAllBytes(path, MaxFileBytes));
     }
 
     public static T Decrypt<T>(byte[] bytes) where T : class
@@ -304,7 +305,12 @@ public static class QXFileManager
         }
     }
 
-    static byte[] Encrypt(QXFileData record) => Cipher.Encrypt(ToByteArray(record));
+    static byte[] Encrypt(QXFileData record) => Capped(Cipher.Encrypt(ToByteArray(record)));
+
+    /// A file the reader would refuse is never written: it would cost the save it replaces.
+    static byte[] Capped(byte[] bytes) => bytes.Length <= MaxFileBytes
+        ? bytes
+        : throw new InvalidDataException($"The record is {bytes.Length} bytes, more than the {MaxFileBytes} a save file may hold.");
 
     static string PathOf(string name, string suffix) => dataPath() + "/" + name + suffix;
 

@@ -20,4 +20,7 @@ public class ParticleCamera : Component
         }
         gameObject.SetActive(false);
     }
+
+    // the texture is this camera's own: its GPU target goes with it
+    protected override void OnDestroyed() => _renderTexture?.Release();
 }

@@ -4,20 +4,15 @@ using Cannonade.Engine;
 // destroyed with its scene, reads as empty, so the next scene's first registry takes over.
 internal static class RegistrySlot<T> where T : Component
 {
-    private static T instance;
-    private static Runtime instanceWorld;
-
-    public static T Current => instance && ReferenceEquals(instanceWorld, Runtime.Current) ? instance : null;
-
-    public static void Take(T registry)
+    // kept by the world, so a fresh world starts with the slot empty
+    private sealed class Slot
     {
-        instance = registry;
-        instanceWorld = Runtime.Current;
+        public T instance;
     }
 
-    public static void Reset()
-    {
-        instance = null;
-        instanceWorld = null;
-    }
+    public static T Current => Runtime.Current.Local<Slot>().instance is { } held && held ? held : null;
+
+    public static void Take(T registry) => Runtime.Current.Local<Slot>().instance = registry;
+
+    public static void Reset() => Runtime.Current.Local<Slot>().instance = null;
 }

@@ -68,6 +68,21 @@ public class BuiltInActionTests
     }
 
     [Fact]
+    public void A_timed_event_out_of_a_state_does_not_carry_its_FINISHED_into_the_next_state()
+    {
+        var clock = new TestClock();
+        (StateGraph graph, _) = Load("""
+            {"start": "A", "states": [
+              {"name": "A", "actions": [{"action": "Wait", "fields": {"time": 0.1, "finishEvent": "GO"}}], "transitions": {"GO": "B"}},
+              {"name": "B", "actions": [{"action": "Wait", "fields": {"time": 100}}], "transitions": {"FINISHED": "C"}},
+              {"name": "C"}]}
+            """, clock);
+        graph.Start();
+        for (int i = 0; i < 10; i++) { clock.Advance(0.05f, 0.05f); graph.Update(); }
+        Assert.Equal("B", graph.ActiveStateName);
+    }
+
+    [Fact]
     public void Leaving_the_state_stops_a_delayed_send()
     {
         var clock = new TestClock();

@@ -44,6 +44,22 @@ public sealed class StateGraphComponentTests : IDisposable
         Assert.Equal("graphs: flow=baseField", GraphDirectory.OverlayLine());
     }
 
+    [Fact]
+    public void Objects_that_carry_the_same_file_read_it_once_and_each_run_their_own_graph()
+    {
+        world.WriteAsset("graphs/flow.json", Flow);
+        StateGraphComponent first = Spawn();
+        // what the first object read stands for the rest of this world, even if the file changes under it
+        world.WriteAsset("graphs/flow.json", "not a graph");
+        StateGraphComponent second = Spawn();
+        world.Host.Step();
+        first.SendEvent("BATTLE");
+        Assert.Equal("battle", first.ActiveStateName);
+        Assert.Equal("baseField", second.ActiveStateName);
+        Assert.NotSame(first.Graph, second.Graph);
+        Assert.Equal(0, world.CountLogged(LogLevel.Error, "[graph]"));
+    }
+
     [Theory]
     [InlineData("LATER", false, "later")]
     [InlineData("LATER", true, "battle")]

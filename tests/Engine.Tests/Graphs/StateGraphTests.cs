@@ -96,9 +96,19 @@ public class StateGraphTests
     public void A_loop_of_states_that_finish_at_once_stops_instead_of_hanging()
     {
         (StateGraph graph, _) = Load("""{"start": "A", "states": [{"name": "A", "transitions": {"FINISHED": "B"}}, {"name": "B", "transitions": {"FINISHED": "A"}}]}""");
-        graph.Start();
+        var errors = new List<string>();
+        Action<LogLevel, string> sink = (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
+        Log.AddSink(sink);
+        try { graph.Start(); }
+        finally { Log.RemoveSink(sink); }
+        string error = Assert.Single(errors);
+        Assert.Contains($"changed state {StateGraph.MaxChangesPerCall} times", error);
+        // the start and 999 changes were taken, the next refused: the graph stays in B and says so
+        Assert.Contains("it stays in \"B\"", error);
+        Assert.Equal("B", graph.ActiveStateName);
         Assert.True(graph.IsStarted);
-        graph.SendEvent("anything");
+        graph.Update();
+        Assert.Equal("B", graph.ActiveStateName);
     }
 
     [Fact]

@@ -23,6 +23,37 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void A_group_arranges_again_when_a_child_wish_or_presence_changes()
+    {
+        var root = Ui("Root", null, Vector2.Zero, new Vector2(400, 800));
+        var content = Ui("Content", root, Vector2.Zero, new Vector2(300, 600));
+        content.AddComponent<VerticalLayoutGroup>(g => g.childControlHeight = true);
+        var first = Ui("First", content, Vector2.Zero, new Vector2(100, 10));
+        var wish = first.AddComponent<LayoutElement>(e => e.preferredHeight = 50);
+        var second = Ui("Second", content, Vector2.Zero, new Vector2(100, 10));
+        second.AddComponent<LayoutElement>(e => e.preferredHeight = 30);
+        var host = new HeadlessHost();
+        host.Step(2);
+        float Top(GameObject go) => content.rectTransform!.WorldRect.yMax - go.rectTransform!.WorldRect.yMax;
+        Assert.Equal(50, Top(second), 3);
+
+        wish.preferredHeight = 80;
+        host.Step();
+        Assert.Equal(80, Top(second), 3);
+
+        first.SetActive(false);
+        host.Step();
+        Assert.Equal(0, Top(second), 3);
+
+        // a child moved behind the group's back is put back
+        first.SetActive(true);
+        host.Step();
+        second.rectTransform!.anchoredPosition += new Vector2(0, -300);
+        host.Step();
+        Assert.Equal(80, Top(second), 3);
+    }
+
+    [Fact]
     public void Vertical_group_stacks_children_and_fitter_sizes_the_content()
     {
         var root = Ui("Root", null, Vector2.Zero, new Vector2(400, 800));

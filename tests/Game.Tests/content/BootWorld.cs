@@ -76,6 +76,9 @@ public abstract class BootWorld : IDisposable
 
     static void ResetProcess()
     {
+        // Every link at its default first, so that the boot is what fills them.
+        foreach (var holder in BootTests.LinkHolders())
+            holder.GetMethod("Reset", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)?.Invoke(null, null);
         App.Reset();
         DataWorld.ResetStatics();
         PersistenceStatics.ResetAll();

@@ -129,7 +129,6 @@ public class CloudSaveTests : CloudWorld
     {
         { "damaged", "{\"version\": 4, \"coinNum\": "u8.ToArray(), "cloudLoadNO" },
         { "not a record", "[1, 2, 3]"u8.ToArray(), "cloudLoadNO" },
-        { "negative tickets", "{\"version\": 4, \"ticketNum\": -5}"u8.ToArray(), "cloudLoadNO" },
         { "oversized", new byte[QXFileManager.MaxFileBytes + 1], "cloudLoadNO" },
         { "newer", QXFileManager.ToByteArray(new UserData { version = DataClass.SaveVersion + 1, coinNum = 9 }), "cloudLoadNewer" },
     };

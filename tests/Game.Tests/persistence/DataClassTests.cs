@@ -35,11 +35,6 @@ public class DataClassTests : DataWorld
         public override void RestoreManager() => steps.Order.Add("tank");
     }
 
-    sealed class FakeQuests(Dictionary<string, float> left) : QuestManager
-    {
-        public override Dictionary<string, float> GetLeftTimeDict() => new(left);
-    }
-
     UserData Record(Action<UserData> setup = null)
     {
         var r = new UserData { tipCount = 16, lastAttendanceDate = clock.SteadyNow.Date.ToOADate() };
@@ -162,7 +157,10 @@ public class DataClassTests : DataWorld
     [Fact]
     public void A_save_writes_the_timers_and_the_steady_save_time()
     {
-        QuestManager.Instance = new FakeQuests(new Dictionary<string, float> { ["quest001"] = 12.5f });
+        var quests = Add<QuestManager>("quests");
+        var cycle = TimerHandler.Create("quest001", 20, null, null, null, true);
+        cycle.SetLeftTime(20, 12.5f);
+        quests.handlerDict["quest001"] = cycle;
         Seed(Record(r => r.treasureLeftTime = new Dictionary<string, float> { ["treasureI009"] = 30 }));
         var data = StartData();
         data.DataInit();

@@ -91,8 +91,7 @@ public sealed class FaultyFiles : ISaveFiles
     }
 
     public bool Exists(string path) => disk.Exists(path);
-    public long Length(string path) => disk.Length(path);
-    public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, int maxBytes) => disk.ReadAllBytes(path, maxBytes);
 
     public void WriteAndFlush(string path, byte[] bytes)
     {

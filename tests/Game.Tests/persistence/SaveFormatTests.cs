@@ -59,9 +59,11 @@ public sealed class SaveFormatTests : IDisposable
         Assert.Equal(new Version(1, 2, 3), read.version);
         Assert.Equal(QXFileVersionControlType.update, read.versionControlType);
         Assert.Equal(PersistenceStatics.Start, read.writeTime);
+        // an overflowed balance is written as it is and read back as the largest one
+        Assert.Equal(double.MaxValue, back.coinNum);
+        original.coinNum = double.MaxValue;
         Assert.Equal(Json(original), Json(back));
         Assert.Equal(650, back.ConquestCount);
-        Assert.Equal(double.PositiveInfinity, back.coinNum);
         Assert.Equal(float.NegativeInfinity, back.treasureLeftTime["treasureI009"]);
         Assert.Equal(45361.9, back.ADBoostEndTime[ADBoostManager.Type.Scarecrow]);
         Assert.Equal(12.5, back.achieveList[0].currentStep);

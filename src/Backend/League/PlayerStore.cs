@@ -1,0 +1,107 @@
+using System.Data.Common;
+using Cannonade.Backend.Auth;
+using Cannonade.Backend.Client.Contracts;
+using Cannonade.Backend.Storage;
+
+namespace Cannonade.Backend.League;
+
+/// <summary>
+/// League players (one per game-service account, per developer custom id, or computer-made), their
+/// session tickets (stored as SHA-256 hashes only) and their profile: display name and avatar URL.
+/// </summary>
+internal sealed class PlayerStore(Database database, BackendOptions options)
+{
+    public const int MaxDisplayNameLength = 25;
+    public const int MaxAvatarUrlLength = 200;
+
+    public enum NameOutcome { Changed, Taken, NotFound }
+
+    /// <summary>The player of a game-service account or custom id, made on first login.</summary>
+    public async Task<(string PlayerId, bool Created)> FindOrCreateAsync(string column, string externalId, CancellationToken ct)
+    {
+        // the column is one of our two names, never outside input
+        if (column is not ("account_id" or "custom_id"))
+            throw new ArgumentOutOfRangeException(nameof(column));
+        await using var connection = await database.OpenAsync(ct);
+        var fresh = Secrets.NewAccountId();
+        await using (var insert = Sql.Command(connection, null,
+            $"INSERT INTO players (player_id, {column}, is_computer, display_name, name_key, avatar_url, created_ms) " +
+            "VALUES ($id, $external, 0, NULL, NULL, '', $now) ON CONFLICT DO NOTHING;",
+            ("$id", fresh), ("$external", externalId), ("$now", Sql.Now(options.Clock))))
+            await insert.ExecuteNonQueryAsync(ct);
+        await using var find = Sql.Command(connection, null,
+            $"SELECT player_id FROM players WHERE {column} = $external;", ("$external", externalId));
+        var id = (string)(await find.ExecuteScalarAsync(ct))!;
+        return (id, id == fresh);
+    }
+
+    public async Task<(string Ticket, DateTimeOffset Expires)> IssueTicketAsync(string playerId, CancellationToken ct)
+    {
+        var now = Sql.Now(options.Clock);
+        var expires = now + (long)options.League.SessionTicketLifetime.TotalMilliseconds;
+        var ticket = Secrets.NewSecret();
+        await using var connection = await database.OpenAsync(ct);
+        await using (var purge = Sql.Command(connection, null,
+            "DELETE FROM player_tickets WHERE expires_ms <= $now;", ("$now", now)))
+            await purge.ExecuteNonQueryAsync(ct);
+        await using (var insert = Sql.Command(connection, null,
+            "INSERT INTO player_tickets (ticket_hash, player_id, expires_ms) VALUES ($hash, $player, $expires);",
+            ("$hash", Secrets.Hash(ticket)), ("$player", playerId), ("$expires", expires)))
+            await insert.ExecuteNonQueryAsync(ct);
+        return (ticket, Sql.Time(expires));
+    }
+
+    /// <summary>The player a live ticket belongs to, or null.</summary>
+    public async Task<string?> FindTicketOwnerAsync(string ticket, CancellationToken ct)
+    {
+        if (ticket.Length == 0 || ticket.Length > Secrets.MaxLength)
+            return null;
+        await using var connection = await database.OpenAsync(ct);
+        await using var command = Sql.Command(connection, null,
+            "SELECT player_id FROM player_tickets WHERE ticket_hash = $hash AND expires_ms > $now;",
+            ("$hash", Secrets.Hash(ticket)), ("$now", Sql.Now(options.Clock)));
+        return await command.ExecuteScalarAsync(ct) as string;
+    }
+
+    public async Task<PlayerProfile?> FindProfileAsync(string playerId, CancellationToken ct)
+    {
+        await using var connection = await database.OpenAsync(ct);
+        await using var command = Sql.Command(connection, null,
+            "SELECT player_id, display_name, avatar_url FROM players WHERE player_id = $id;", ("$id", playerId));
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? ReadProfile(reader, 0) : null;
+    }
+
+    /// <summary>Display names are unique regardless of case.</summary>
+    public async Task<NameOutcome> SetDisplayNameAsync(string playerId, string name, CancellationToken ct)
+    {
+        await using var connection = await database.OpenAsync(ct);
+        await using var command = Sql.Command(connection, null,
+            "UPDATE players SET display_name = $name, name_key = $key WHERE player_id = $id " +
+            "AND NOT EXISTS (SELECT 1 FROM players o WHERE o.name_key = $key AND o.player_id <> $id);",
+            ("$name", name), ("$key", NameKey(name)), ("$id", playerId));
+        if (await command.ExecuteNonQueryAsync(ct) > 0)
+            return NameOutcome.Changed;
+        return await FindProfileAsync(playerId, ct) is null ? NameOutcome.NotFound : NameOutcome.Taken;
+    }
+
+    public async Task<bool> SetAvatarUrlAsync(string playerId, string url, CancellationToken ct)
+    {
+        await using var connection = await database.OpenAsync(ct);
+        await using var command = Sql.Command(connection, null,
+            "UPDATE players SET avatar_url = $url WHERE player_id = $id;", ("$url", url), ("$id", playerId));
+        return await command.ExecuteNonQueryAsync(ct) > 0;
+    }
+
+    public static string NameKey(string name) => name.ToUpperInvariant();
+
+    /// <summary>The name when it can be shown to others: 1 to 25 characters, no control characters, no padding.</summary>
+    public static bool IsUsableName(string? name) =>
+        !string.IsNullOrEmpty(name) && name.Length <= MaxDisplayNameLength && name.Trim().Length == name.Length && !name.Any(char.IsControl);
+
+    public static bool IsUsableAvatarUrl(string? url) =>
+        url is not null && url.Length <= MaxAvatarUrlLength && !url.Any(char.IsControl);
+
+    public static PlayerProfile ReadProfile(DbDataReader reader, int first) =>
+        new(reader.GetString(first), reader.IsDBNull(first + 1) ? null : reader.GetString(first + 1), reader.GetString(first + 2));
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Cannonade.Engine;
+using Cannonade.Engine.Tweens;
+
+namespace Cannonade.Game.Content;
+
+/// <summary>A button dips under the finger and springs back when let go; on real time, so it answers in a pause too.</summary>
+public sealed class PressPunch : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public float pressedScale = 0.92f;
+
+    public void OnPointerDown(PointerEventData e) => To(pressedScale, 0.06f, Ease.OutQuad);
+
+    public void OnPointerUp(PointerEventData e) => To(1f, 0.18f, Ease.OutBack);
+
+    protected override void OnDeactivate()
+    {
+        transform.Kill();
+        transform.localScale = Vector3.One;
+    }
+
+    void To(float scale, float seconds, Ease ease)
+    {
+        transform.Kill();
+        transform.TweenScale(scale, seconds).SetEase(ease).SetUpdate(true);
+    }
+}
+
+/// <summary>A counter swells for a moment each time the amount it shows changes.</summary>
+public sealed class CounterBump : Component
+{
+    public Label label;
+    string shown;
+
+    protected override void OnActivate() => shown = label ? label.text : null;
+
+    protected override void OnLateUpdate()
+    {
+        if (!label || label.text == shown) return;
+        bool first = shown == null;
+        shown = label.text;
+        if (first) return;
+        var t = label.transform;
+        t.Kill();
+        t.localScale = new Vector3(1.12f);
+        t.TweenScale(1f, 0.2f).SetEase(Ease.OutQuad).SetUpdate(true);
+    }
+}
