@@ -29,7 +29,12 @@ public static class BackendApp
 
         // the largest body is a commit: the capped data in base64 plus its metadata
         var largestBody = 4L * ((options.MaxSavedGameBytes + 2L) / 3) + 64 * 1024;
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = largestBody);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = largestBody;
+            // what waits unread per connection; with many large uploads at once this is most of the memory
+            kestrel.Limits.MaxRequestBufferSize = 64 * 1024;
+        });
 
         var app = builder.Build();
         try

@@ -61,6 +61,12 @@ public sealed record BackendOptions
     public const int MaxSavedGameBytesLimit = 64 * 1024 * 1024;
     public const int MaxSavedGameSlotsLimit = 1000;
 
+    /// <summary>
+    /// A PostgreSQL database in place of the SQLite file, for a league shared by several instances.
+    /// Holds a password, so it is never logged.
+    /// </summary>
+    public string? PostgresConnectionString { get; init; }
+
     /// <summary>The league's settings.</summary>
     public League.LeagueOptions League { get; init; } = new();
 }

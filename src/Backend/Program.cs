@@ -6,12 +6,16 @@ namespace Cannonade.Backend;
 
 /// <summary>
 /// Standalone: dotnet run --project src/Backend -- [--urls URL] [--db FILE] [--max-save-bytes N]
-/// [--max-save-slots N] [--allow-remote-sign-in true] [--allow-remote-listen true].
+/// [--max-save-slots N] [--allow-remote-sign-in true] [--allow-remote-listen true] [--postgres CONNECTION]
+/// [--title-id ID] [--allow-custom-id-login true] [--computer-players N].
 /// Exits with 2 on a bad switch and 1 when the service cannot start, saying why.
 /// </summary>
 public static class Program
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    /// <summary>Where a connection string can wait instead of the command line, which others on the machine can read.</summary>
+    public const string PostgresVariable = "CANNONADE_BACKEND_POSTGRES";
 
     public static async Task<int> Main(string[] args)
     {
@@ -34,6 +38,8 @@ public static class Program
                     MaxSavedGameBytes = ReadInt(config["max-save-bytes"], defaults.MaxSavedGameBytes, BackendOptions.MaxSavedGameBytesLimit, "--max-save-bytes"),
                     MaxSavedGameSlots = ReadInt(config["max-save-slots"], defaults.MaxSavedGameSlots, BackendOptions.MaxSavedGameSlotsLimit, "--max-save-slots"),
                     AllowRemoteSignIn = ReadBool(config["allow-remote-sign-in"], "--allow-remote-sign-in"),
+                    PostgresConnectionString = config["postgres"] is { Length: > 0 } pg ? pg : Environment.GetEnvironmentVariable(PostgresVariable),
+                    League = ReadLeague(config, defaults.League),
                 };
                 urls = ListenAddresses(config["urls"], ReadBool(config["allow-remote-listen"], "--allow-remote-listen"));
             }
@@ -44,6 +50,8 @@ public static class Program
             }
 
             builder.WebHost.UseUrls(urls);
+            // a failed start is said once, below, without the host's stack trace
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
             app = BackendApp.Build(builder, options);
         }
         catch (Exception e) when (e is DatabaseUnusableException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -117,4 +125,11 @@ public static class Program
             return value;
         throw new FormatException($"{option} takes true or false, not \"{text}\".");
     }
+
+    private static League.LeagueOptions ReadLeague(IConfiguration config, League.LeagueOptions defaults) => new()
+    {
+        TitleId = config["title-id"] is { Length: > 0 } title ? title : defaults.TitleId,
+        AllowCustomIdLogin = ReadBool(config["allow-custom-id-login"], "--allow-custom-id-login"),
+        ComputerPlayers = config["computer-players"] == "0" ? 0 : ReadInt(config["computer-players"], defaults.ComputerPlayers, 10000, "--computer-players"),
+    };
 }

@@ -26,16 +26,17 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--frames": o.Frames = LaunchChecks.Count(Next(), a); break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
-                case "--screenshot-frame": o.ScreenshotFrame = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--screenshot-frame": o.ScreenshotFrame = LaunchChecks.Count(Next(), a); break;
                 case "--dev": o.Developer = true; break;
                 case "--backend": o.Backend = Next(); break;
                 case "--script": o.ScriptPath = Next(); break;
                 default: throw new ArgumentException($"unknown option {a}");
             }
         }
+        if (o.Headless && o.ScreenshotPath != null) throw new ArgumentException("a headless run has no window, so it takes no screenshot: drop --headless or --screenshot");
         if (o.ScreenshotPath != null && o.Frames == 0) o.Frames = o.ScreenshotFrame + 1;
         return o;
     }
@@ -73,7 +74,11 @@ public static class Program
             }
         }
 
-        if (options.DataDir != null) Storage.DataPath = options.DataDir;
+        if (LaunchChecks.UseDataFolder(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return 2;
+        }
         Log.OpenFile(Path.Combine(Storage.DataPath, "cannonade.log"));
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -101,6 +106,11 @@ public static class Program
                 }) { Script = player };
                 host.Run(() => Scenes.Load(0));
             }
+        }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return 3;
         }
         catch (Exception e)
         {

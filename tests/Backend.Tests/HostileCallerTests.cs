@@ -9,7 +9,7 @@ using Microsoft.AspNetCore.Http;
 namespace Cannonade.Backend.Tests;
 
 /// <summary>Callers that are not the game, names that hide what they are, bodies the service cannot read.</summary>
-public sealed class HostileCallerTests
+public abstract class HostileCallerTests(BackendStore store)
 {
     [Theory]
     [InlineData(null)]
@@ -17,7 +17,7 @@ public sealed class HostileCallerTests
     [InlineData("guessed-secret")]
     public async Task TheEmbeddedBackendAnswersOnlyItsOwnGame(string? secret)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (owner, accountId) = await backend.SignedInAsync("Ann");
         var slot = await owner.OpenSavedGameAsync("slot");
         await owner.CommitSavedGameAsync(slot, "Gem : 1", TimeSpan.FromMinutes(1), [1, 2, 3]);
@@ -80,7 +80,7 @@ public sealed class HostileCallerTests
     [MemberData(nameof(HiddenNames))]
     public async Task NamesWithHiddenCharactersAreRefused(string name)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var error = await Assert.ThrowsAsync<BackendException>(() => backend.NewClient().CreateAccountAsync(name));
         Assert.Equal(BackendErrors.InvalidRequest, error.Error);
         Assert.Empty(await backend.NewClient().ListAccountsAsync());
@@ -93,7 +93,7 @@ public sealed class HostileCallerTests
     [InlineData("Ann\uFE0F")]  // a variation selector changes nothing
     public async Task NamesThatDifferOnlyInCaseOrInvisiblesAreTaken(string twin)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var picker = backend.NewClient();
         await picker.CreateAccountAsync("Ann");
         var error = await Assert.ThrowsAsync<BackendException>(() => picker.CreateAccountAsync(twin));
@@ -112,7 +112,7 @@ public sealed class HostileCallerTests
     [InlineData("Gem : 1\u0000")]
     public async Task DescriptionsWithHiddenCharactersAreRefused(string description)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.SignedInAsync();
         var slot = await client.OpenSavedGameAsync("slot");
         var error = await Assert.ThrowsAsync<BackendException>(() => client.CommitSavedGameAsync(slot, description, TimeSpan.FromSeconds(1), [1]));
@@ -123,7 +123,7 @@ public sealed class HostileCallerTests
     [Fact]
     public async Task SlotNamesThatDifferOnlyInCaseAreTaken()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.SignedInAsync();
         await client.OpenSavedGameAsync("Slot");
         var error = await Assert.ThrowsAsync<BackendException>(() => client.OpenSavedGameAsync("slot"));
@@ -147,7 +147,7 @@ public sealed class HostileCallerTests
     [MemberData(nameof(UnreadableCalls))]
     public async Task UnreadableCallsAnswerInTheErrorShape(string method, string path, string body, HttpStatusCode status, string error)
     {
-        await using var backend = await TestBackend.StartAsync(maxSavedGameBytes: 1024);
+        await using var backend = await TestBackend.StartAsync(store, maxSavedGameBytes: 1024);
         var (client, _) = await backend.SignedInAsync();
         await client.OpenSavedGameAsync("slot");
         using var request = new HttpRequestMessage(new HttpMethod(method), path);
@@ -166,7 +166,7 @@ public sealed class HostileCallerTests
     [Fact]
     public async Task TheAccountListComesInPages()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var picker = backend.NewClient();
         var names = Enumerable.Range(1, 5).Select(i => "Player " + i).ToList();
         foreach (var name in names)
@@ -187,7 +187,7 @@ public sealed class HostileCallerTests
     [Fact]
     public async Task OneCallerCreatesOnlySoManyAccountsAnHour()
     {
-        await using var backend = await TestBackend.StartAsync(tune: o => o with { AccountCreationLimit = 3 });
+        await using var backend = await TestBackend.StartAsync(store, tune: o => o with { AccountCreationLimit = 3 });
         var picker = backend.NewClient();
         for (var i = 0; i < 3; i++)
         {
@@ -215,3 +215,7 @@ public sealed class HostileCallerTests
         public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken ct = default) => throw new InvalidOperationException("the body was read");
     }
 }
+
+public sealed class HostileCallerTestsOnSqlite() : HostileCallerTests(BackendStore.Sqlite);
+
+public sealed class HostileCallerTestsOnPostgres() : HostileCallerTests(BackendStore.Postgres);

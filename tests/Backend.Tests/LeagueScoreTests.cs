@@ -3,12 +3,12 @@ using Cannonade.Backend.League;
 
 namespace Cannonade.Backend.Tests;
 
-public sealed class LeagueScoreTests
+public abstract class LeagueScoreTests(BackendStore store)
 {
     [Fact]
     public async Task AClientPostsOnlyItsFirstMatchingScoreOf1100()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, login) = await backend.PlayerAsync();
         var own = await ann.GetLeaderboardAroundPlayerAsync(LeagueNames.PvpBattle, 1);
         Assert.Equal([(login.PlayerId, 0, 0)], own.Entries.Select(e => (e.PlayerId, e.StatValue, e.Position)));
@@ -25,7 +25,7 @@ public sealed class LeagueScoreTests
     [Fact]
     public async Task LeaderboardsCentreOnTheCallerOrderTiesByIdAndLeaveBannedPlayersOut()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var season = backend.Season();
         var players = new List<string>();
         for (var i = 0; i < 6; i++)
@@ -69,7 +69,7 @@ public sealed class LeagueScoreTests
     [Fact]
     public async Task AReportMovesBothMatchingScoresAndTheCallersLeagueScore()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, annLogin) = await backend.PlayerAsync("Ann");
         var (bob, bobLogin) = await backend.PlayerAsync("Bob");
         await ann.UpdatePlayerStatisticsAsync(LeagueNames.PvpBattle, 1100);
@@ -103,7 +103,7 @@ public sealed class LeagueScoreTests
     [Fact]
     public async Task ReportsAreRefusedForAnotherCallerAnUnofferedOrSpentOpponentOrABan()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, annLogin) = await backend.PlayerAsync("Ann");
         var (bobClient, bobLogin) = await backend.PlayerAsync("Bob");
         var (cyClient, cyLogin) = await backend.PlayerAsync("Cy");
@@ -138,7 +138,7 @@ public sealed class LeagueScoreTests
     [Fact]
     public async Task TitleDataAndServerTimeComeFromTheServersSettingsAndClock()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, _) = await backend.PlayerAsync();
         var title = await ann.GetTitleDataAsync();
         Assert.Equal(("1.0.0", "0"), (title["appversion"], title["check"]));
@@ -149,7 +149,7 @@ public sealed class LeagueScoreTests
     [Fact]
     public async Task TheComputerPoolSpansTheRangeAndIsSeededOnce()
     {
-        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 40 } });
+        await using var backend = await TestBackend.StartAsync(store, tune: o => o with { League = new LeagueOptions { ComputerPlayers = 40 } });
         var (ann, login) = await backend.PlayerAsync();
         await ann.UpdatePlayerStatisticsAsync(LeagueNames.PvpBattle, 1100);
         var candidates = await ann.GetLeaderboardAroundPlayerAsync(LeagueNames.PvpBattle, 20);
@@ -175,3 +175,7 @@ public sealed class LeagueScoreTests
         Assert.Equal(41, season.Entries.Count);
     }
 }
+
+public sealed class LeagueScoreTestsOnSqlite() : LeagueScoreTests(BackendStore.Sqlite);
+
+public sealed class LeagueScoreTestsOnPostgres() : LeagueScoreTests(BackendStore.Postgres);

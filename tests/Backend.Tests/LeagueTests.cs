@@ -4,12 +4,12 @@ using Cannonade.Backend.League;
 
 namespace Cannonade.Backend.Tests;
 
-public sealed class LeagueTests
+public abstract class LeagueTests(BackendStore store)
 {
     [Fact]
     public async Task ServerAuthCodeLogsInOnceAndFindsTheSamePlayerAgain()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         var account = await client.CreateAccountAsync("Ann");
         var signIn = await client.SignInAsync(account.AccountId, requestServerAuthCode: true);
@@ -36,7 +36,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task LoginRefusesAnotherTitleAnExpiredCodeAndTheCustomIdUnlessEnabled()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         var account = await client.CreateAccountAsync("Ann");
         var code = (await client.SignInAsync(account.AccountId, requestServerAuthCode: true)).ServerAuthCode!;
@@ -53,7 +53,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task CustomIdLoginWorksWhenTheServerAllowsIt()
     {
-        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, AllowCustomIdLogin = true } });
+        await using var backend = await TestBackend.StartAsync(store, tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, AllowCustomIdLogin = true } });
         var first = await backend.NewClient().LoginWithCustomIdAsync(LeagueFixture.Title, "dev-1");
         var second = await backend.NewClient().LoginWithCustomIdAsync(LeagueFixture.Title, "dev-1");
         Assert.True(first.NewlyCreated);
@@ -65,7 +65,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task LeagueCallsNeedALiveLeagueTicket()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.PlayerAsync();
         var gameServiceTicket = client.SessionTicket;
         client.LeagueTicket = gameServiceTicket;
@@ -79,7 +79,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task DisplayNamesAreCheckedAndUniqueAndTheAvatarHoldsAnyShortText()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, _) = await backend.PlayerAsync("Ann");
         var (bob, _) = await backend.PlayerAsync("Bob");
 
@@ -98,7 +98,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task DataKeysKeepTheirNumberTextsAndOthersSeeOnlyPublicOnes()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, annLogin) = await backend.PlayerAsync("Ann");
         var (bob, _) = await backend.PlayerAsync("Bob");
         var battle = new Dictionary<string, string>
@@ -132,7 +132,7 @@ public sealed class LeagueTests
     [InlineData("bad key", "1", BackendErrors.InvalidRequest)]
     public async Task ServerKeysAndBadKeysAreRefused(string key, string value, string error)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, login) = await backend.PlayerAsync();
         Assert.Equal(error, (await LeagueFixture.RefusedAsync(() => ann.UpdateUserDataAsync(new() { [key] = value, ["name"] = "x" }))).Error);
         Assert.Empty(await ann.GetUserDataAsync(login.PlayerId));
@@ -143,7 +143,7 @@ public sealed class LeagueTests
     [Fact]
     public async Task KeyCountAndValueLengthHaveLimits()
     {
-        await using var backend = await TestBackend.StartAsync(tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, MaxDataKeys = 3, MaxValueLength = 10 } });
+        await using var backend = await TestBackend.StartAsync(store, tune: o => o with { League = new LeagueOptions { ComputerPlayers = 0, MaxDataKeys = 3, MaxValueLength = 10 } });
         var (ann, login) = await backend.PlayerAsync();
         await ann.UpdateUserDataAsync(new() { ["a"] = "1", ["b"] = "2", ["c"] = "3" });
         Assert.Equal(LeagueErrors.TooManyKeys, (await LeagueFixture.RefusedAsync(() => ann.UpdateUserDataAsync(new() { ["d"] = "4" }))).Error);
@@ -154,3 +154,7 @@ public sealed class LeagueTests
         Assert.Equal(["9", "2", "3"], new[] { "a", "b", "c" }.Select(k => kept[k]));
     }
 }
+
+public sealed class LeagueTestsOnSqlite() : LeagueTests(BackendStore.Sqlite);
+
+public sealed class LeagueTestsOnPostgres() : LeagueTests(BackendStore.Postgres);

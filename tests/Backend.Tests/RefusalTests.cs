@@ -5,7 +5,7 @@ using Cannonade.Backend.Client.Contracts;
 namespace Cannonade.Backend.Tests;
 
 /// <summary>Every call but sign-in needs a live ticket of its own account.</summary>
-public sealed class RefusalTests
+public abstract class RefusalTests(BackendStore store)
 {
     public enum TicketKind { None, Garbage, Tampered, Expired, SignedOut, NotBearer }
 
@@ -18,7 +18,7 @@ public sealed class RefusalTests
     [InlineData(TicketKind.NotBearer)]
     public async Task CallsWithoutALiveTicketAreRefusedAndChangeNothing(TicketKind kind)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (owner, _) = await backend.SignedInAsync();
         var slot = await owner.OpenSavedGameAsync("slot");
         slot = await owner.CommitSavedGameAsync(slot, "Gem : 1", TimeSpan.FromMinutes(1), [1, 2, 3]);
@@ -73,7 +73,7 @@ public sealed class RefusalTests
     [Fact]
     public async Task AnAccountSeesOnlyItsOwnSavedGames()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (ann, _) = await backend.SignedInAsync("Ann");
         var (bob, _) = await backend.SignedInAsync("Bob");
         var slot = await ann.OpenSavedGameAsync("shared-name");
@@ -91,3 +91,7 @@ public sealed class RefusalTests
         Assert.Equal([5], await ann.ReadSavedGameAsync("shared-name"));
     }
 }
+
+public sealed class RefusalTestsOnSqlite() : RefusalTests(BackendStore.Sqlite);
+
+public sealed class RefusalTestsOnPostgres() : RefusalTests(BackendStore.Postgres);

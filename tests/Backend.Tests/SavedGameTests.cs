@@ -5,7 +5,7 @@ using Cannonade.Backend.Client.Contracts;
 
 namespace Cannonade.Backend.Tests;
 
-public sealed class SavedGameTests
+public abstract class SavedGameTests(BackendStore store)
 {
     private static byte[] Bytes(int length, int seed) =>
         Enumerable.Range(0, length).Select(i => (byte)((i * 31 + seed) % 256)).ToArray();
@@ -13,7 +13,7 @@ public sealed class SavedGameTests
     [Fact]
     public async Task SlotRoundTripsThroughTheFile()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.SignedInAsync();
         const string name = "save-8584425315720000000";
 
@@ -51,7 +51,7 @@ public sealed class SavedGameTests
     [Fact]
     public async Task ListShowsEverySlotNewestFirst()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.SignedInAsync();
         foreach (var name in new[] { "a", "b", "c" })
         {
@@ -79,7 +79,7 @@ public sealed class SavedGameTests
     [MemberData(nameof(Conflicts))]
     public async Task OpenKeepsTheLongestPlayedOfConflictingCommits(long firstPlayed, long[] stalePlayed, string winner)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (first, accountId) = await backend.SignedInAsync();
         var opened = await first.OpenSavedGameAsync("slot");
 
@@ -116,7 +116,7 @@ public sealed class SavedGameTests
     [Fact]
     public async Task CommitAboveTheSizeCapIsRefusedAndKeepsTheSlot()
     {
-        await using var backend = await TestBackend.StartAsync(maxSavedGameBytes: 1024);
+        await using var backend = await TestBackend.StartAsync(store, maxSavedGameBytes: 1024);
         var (client, _) = await backend.SignedInAsync();
         var slot = await client.OpenSavedGameAsync("slot");
         var full = Bytes(1024, 1);
@@ -138,7 +138,7 @@ public sealed class SavedGameTests
     [Fact]
     public async Task AccountKeepsAtMostTheSlotCap()
     {
-        await using var backend = await TestBackend.StartAsync(maxSavedGameSlots: 2);
+        await using var backend = await TestBackend.StartAsync(store, maxSavedGameSlots: 2);
         var (client, _) = await backend.SignedInAsync();
         await client.OpenSavedGameAsync("one");
         await client.OpenSavedGameAsync("two");
@@ -161,7 +161,7 @@ public sealed class SavedGameTests
     [InlineData("never-opened", 1, 0, BackendErrors.SavedGameNotFound)]
     public async Task BadCommitsAreRefused(string name, long revision, long playedMs, string expected)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.SignedInAsync();
         await client.OpenSavedGameAsync("slot");
 
@@ -175,7 +175,7 @@ public sealed class SavedGameTests
     [Fact]
     public async Task OverlongSlotNamesAndDescriptionsAreRefused()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.SignedInAsync();
         var error = await Assert.ThrowsAsync<BackendException>(() => client.OpenSavedGameAsync(new string('a', 101)));
         Assert.Equal(BackendErrors.InvalidRequest, error.Error);
@@ -186,3 +186,7 @@ public sealed class SavedGameTests
         Assert.Equal(BackendErrors.InvalidRequest, description.Error);
     }
 }
+
+public sealed class SavedGameTestsOnSqlite() : SavedGameTests(BackendStore.Sqlite);
+
+public sealed class SavedGameTestsOnPostgres() : SavedGameTests(BackendStore.Postgres);

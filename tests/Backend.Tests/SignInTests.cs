@@ -4,16 +4,15 @@ using System.Text;
 using Cannonade.Backend.Client;
 using Cannonade.Backend.Client.Contracts;
 using Cannonade.Backend.SignIn;
-using Microsoft.Data.Sqlite;
 
 namespace Cannonade.Backend.Tests;
 
-public sealed class SignInTests
+public abstract class SignInTests(BackendStore store)
 {
     [Fact]
     public async Task PickedAccountSignsInWithAWorkingTicket()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var picker = backend.NewClient();
         var ann = await picker.CreateAccountAsync("  Ann ");
         var bob = await picker.CreateAccountAsync("Bob");
@@ -35,7 +34,7 @@ public sealed class SignInTests
     [InlineData("123456789012345678901234567890123")]
     public async Task AccountNeedsAUsableName(string name)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var error = await Assert.ThrowsAsync<BackendException>(() => backend.NewClient().CreateAccountAsync(name));
         Assert.Equal(BackendErrors.InvalidRequest, error.Error);
         Assert.Empty(await backend.NewClient().ListAccountsAsync());
@@ -44,7 +43,7 @@ public sealed class SignInTests
     [Fact]
     public async Task UnknownAccountDoesNotSignIn()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         var error = await Assert.ThrowsAsync<BackendException>(() => client.SignInAsync("0123456789ABCDEF"));
         Assert.Equal(BackendErrors.AccountNotFound, error.Error);
@@ -54,7 +53,7 @@ public sealed class SignInTests
     [Fact]
     public async Task TicketsAndCodesAreStoredOnlyAsHashes()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         var account = await client.CreateAccountAsync("Ann");
         var signIn = await client.SignInAsync(account.AccountId, requestServerAuthCode: true);
@@ -68,18 +67,15 @@ public sealed class SignInTests
             Assert.All(secrets, secret => Assert.DoesNotContain(secret, text));
         }
 
-        await using var db = new SqliteConnection($"Data Source={backend.DatabasePath};Pooling=False");
-        await db.OpenAsync();
-        await using var query = db.CreateCommand();
-        query.CommandText = "SELECT count(*) FROM session_tickets WHERE ticket_hash = $hash;";
-        query.Parameters.AddWithValue("$hash", SHA256.HashData(Encoding.UTF8.GetBytes(signIn.SessionTicket)));
-        Assert.Equal(1L, await query.ExecuteScalarAsync());
+        var stored = await backend.ScalarAsync("SELECT count(*) FROM session_tickets WHERE ticket_hash = $hash;",
+            ("$hash", SHA256.HashData(Encoding.UTF8.GetBytes(signIn.SessionTicket))));
+        Assert.Equal(1L, Convert.ToInt64(stored));
     }
 
     [Fact]
     public async Task ServerAuthCodeSignsInOnce()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (game, accountId) = await backend.SignedInAsync();
         var code = await game.GetServerAuthCodeAsync();
         Assert.Equal(TestBackend.Start + backend.Options.ServerAuthCodeLifetime, code.Expires);
@@ -99,7 +95,7 @@ public sealed class SignInTests
     [Fact]
     public async Task RacingRedeemersOfOneCodeGetOneSession()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (game, _) = await backend.SignedInAsync();
         var code = (await game.GetServerAuthCodeAsync()).Code;
 
@@ -125,7 +121,7 @@ public sealed class SignInTests
     [InlineData(3600, false)]
     public async Task ServerAuthCodeFromSignInIsShortLived(int secondsLater, bool accepted)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         var account = await client.CreateAccountAsync("Ann");
         var code = (await client.SignInAsync(account.AccountId, requestServerAuthCode: true)).ServerAuthCode!;
@@ -149,7 +145,7 @@ public sealed class SignInTests
     [Fact]
     public async Task SessionSurvivesARestartOfTheService()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var (client, _) = await backend.SignedInAsync();
         await client.OpenSavedGameAsync("slot");
         await backend.RestartAsync();
@@ -162,7 +158,7 @@ public sealed class SignInTests
     [Fact]
     public async Task UnreachableServiceIsReportedAsSuch()
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         var client = backend.NewClient();
         await backend.Host.StopAsync();
 
@@ -183,3 +179,7 @@ public sealed class SignInTests
     public void AccountPickerTrustsOnlyThisMachine(string? address, bool local) =>
         Assert.Equal(local, CallerCheckMiddleware.IsLocal(address is null ? null : IPAddress.Parse(address)));
 }
+
+public sealed class SignInTestsOnSqlite() : SignInTests(BackendStore.Sqlite);
+
+public sealed class SignInTestsOnPostgres() : SignInTests(BackendStore.Postgres);

@@ -1,10 +1,17 @@
+using Microsoft.Extensions.Logging;
 using System.Net.Http.Headers;
 using Cannonade.Backend.Client;
 using Cannonade.Backend.League;
 
 namespace Cannonade.Backend.Tests;
 
-/// <summary>A real backend on a loopback port over a SQLite file in its own temp folder.</summary>
+/// <summary>Where a test backend keeps its data.</summary>
+public enum BackendStore { Sqlite, Postgres }
+
+/// <summary>
+/// A real backend on a loopback port over a SQLite file in its own temp folder, or over a
+/// PostgreSQL schema of its own.
+/// </summary>
 internal sealed class TestBackend : IAsyncDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 5, 14, 7, 9, TimeSpan.Zero);
@@ -13,6 +20,7 @@ internal sealed class TestBackend : IAsyncDisposable
     private readonly int _maxBytes;
     private readonly int _maxSlots;
     private readonly Func<BackendOptions, BackendOptions>? _tune;
+    private string? _postgres;
 
     private TestBackend(string folder, int maxBytes, int maxSlots, Func<BackendOptions, BackendOptions>? tune)
     {
@@ -33,11 +41,19 @@ internal sealed class TestBackend : IAsyncDisposable
     public BackendOptions Options { get; private set; } = null!;
 
     /// <summary>A backend over a new file; <paramref name="tune"/> changes further options.</summary>
-    public static async Task<TestBackend> StartAsync(int maxSavedGameBytes = 4096, int maxSavedGameSlots = 20,
+    public static Task<TestBackend> StartAsync(int maxSavedGameBytes = 4096, int maxSavedGameSlots = 20,
+        Func<BackendOptions, BackendOptions>? tune = null) =>
+        StartAsync(BackendStore.Sqlite, maxSavedGameBytes, maxSavedGameSlots, tune);
+
+    /// <summary>A backend over a new file or schema of the given store.</summary>
+    public static async Task<TestBackend> StartAsync(BackendStore store, int maxSavedGameBytes = 4096, int maxSavedGameSlots = 20,
         Func<BackendOptions, BackendOptions>? tune = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "cannonade-backend-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
         var backend = new TestBackend(folder, maxSavedGameBytes, maxSavedGameSlots, tune);
+        if (store == BackendStore.Postgres)
+            backend._postgres = await PostgresServer.NewSchemaAsync();
         await backend.RestartAsync();
         return backend;
     }
@@ -57,10 +73,20 @@ internal sealed class TestBackend : IAsyncDisposable
             League = new LeagueOptions { ComputerPlayers = 0 },
             // tests sign many players in from the one loopback caller; the limit has its own test
             AccountCreationLimit = 1000,
+            PostgresConnectionString = _postgres,
         };
         if (_tune is not null)
             Options = _tune(Options);
-        Host = await BackendHost.StartAsync(Options);
+        Host = await BackendHost.StartAsync(Options, logging: Environment.GetEnvironmentVariable("CANNONADE_TEST_LOG") is null ? null : b => b.AddConsole());
+    }
+
+    /// <summary>Reads one value straight from the store, with or without the service running.</summary>
+    public async Task<object?> ScalarAsync(string sql, params (string Name, object? Value)[] parameters)
+    {
+        using var database = new Storage.Database(Options);
+        await using var connection = await database.OpenAsync(CancellationToken.None);
+        await using var command = Storage.Sql.Command(connection, null, sql, parameters);
+        return await command.ExecuteScalarAsync();
     }
 
     /// <summary>A client of the game that started the backend: it carries the launch secret.</summary>
@@ -90,7 +116,10 @@ internal sealed class TestBackend : IAsyncDisposable
         foreach (var client in _clients)
             client.Dispose();
         await Host.StopAsync();
-        Directory.Delete(Folder, recursive: true);
+        if (Directory.Exists(Folder))
+            Directory.Delete(Folder, recursive: true);
+        if (_postgres is not null)
+            await PostgresServer.DropSchemaAsync(_postgres);
     }
 
     private T Track<T>(T client) where T : IDisposable

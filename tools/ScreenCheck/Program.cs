@@ -23,7 +23,7 @@ var screens = new (string file, (string what, float x0, float y0, float x1, floa
     ("main.png", new[]
     {
         ("field sky", 0f, 0.05f, 0.8f, 0.3f, new Color(170, 220, 248, 255), 90, 0.05),
-        ("orange pause button", 0.82f, 0.01f, 0.99f, 0.09f, new Color(255, 138, 61, 255), 60, 0.001),
+        ("orange pause button", 0.82f, 0.15f, 0.99f, 0.24f, new Color(255, 138, 61, 255), 60, 0.001),
         ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 60, 0.005),
     }),
     ("pause.png", new[]

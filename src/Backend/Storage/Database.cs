@@ -1,9 +1,13 @@
+using System.Data.Common;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Cannonade.Backend.Storage;
 
-/// <summary>The SQLite file: opens connections and brings the schema up to date at start.</summary>
+/// <summary>
+/// The store: the SQLite file, or a PostgreSQL database when a connection string is set. Opens
+/// connections and brings the schema up to date at start.
+/// </summary>
 internal sealed class Database : IDisposable
 {
     private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
@@ -11,9 +15,12 @@ internal sealed class Database : IDisposable
 
     private readonly string _connectionString;
     private readonly string _path;
+    private readonly PostgresStore? _postgres;
 
     public Database(BackendOptions options)
     {
+        if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
+            _postgres = new PostgresStore(options.PostgresConnectionString);
         _path = Path.GetFullPath(options.DatabasePath);
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -24,8 +31,10 @@ internal sealed class Database : IDisposable
         }.ToString();
     }
 
-    public async Task<SqliteConnection> OpenAsync(CancellationToken ct)
+    public async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
+        if (_postgres is not null)
+            return await _postgres.OpenAsync(ct);
         var connection = new SqliteConnection(_connectionString);
         try
         {
@@ -46,6 +55,11 @@ internal sealed class Database : IDisposable
     /// </summary>
     public void Migrate()
     {
+        if (_postgres is not null)
+        {
+            _postgres.Migrate();
+            return;
+        }
         try
         {
             PrepareFile();
@@ -126,6 +140,11 @@ internal sealed class Database : IDisposable
     /// <summary>Closes the pooled connections so the file is released when the host stops.</summary>
     public void Dispose()
     {
+        if (_postgres is not null)
+        {
+            _postgres.Dispose();
+            return;
+        }
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
     }

@@ -36,10 +36,20 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output; null when the machine has none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        Raylib.CloseAudioDevice();
-        return null;
+        // the library's own warnings and its back end's probing say nothing the one line of the caller does not
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            bool ready = NativeStderr.Hushed(() =>
+            {
+                Raylib.InitAudioDevice();
+                if (Raylib.IsAudioDeviceReady()) return true;
+                Raylib.CloseAudioDevice();
+                return false;
+            });
+            return ready ? new RaylibAudioDevice() : null;
+        }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     }
 
     public bool isAudible => true;

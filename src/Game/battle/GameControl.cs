@@ -222,7 +222,6 @@ public class GameControl : Component
     public void RefreshOverlord()
     {
         Record?.RefreshOverlord();
-        OverlordField.Instance?.Refresh();
     }
 
     public void AppearResStat() => GameInfoManager.Instance?.AppearRes();

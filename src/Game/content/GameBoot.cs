@@ -27,8 +27,11 @@ public static class GameBoot
         CloudTemplates.Register();
         MenuArt.Register();
         DialogTemplates.Register();
+        MainSceneEconMenus.RegisterTemplates();
+        BattleTemplates.Register();
         FieldArt.Register();
         WireLinks();
+        BattleLinks.Wire();
         Scenes.SceneLoaded += AfterFirstScene;
         DeveloperTools.Enable(options.Developer);
     }
@@ -52,11 +55,7 @@ public static class GameBoot
         SceneLinks.saveUserData = () => DataClass.Instance?.SaveUserData();
 
         MenuLinks.IsVideoReady = () => RewardVideoControl.IsReady;
-        EconLinks.CoinRefresh = () => CoinGenerator.Instance.Refresh();
-        EconLinks.CatnipTankStart = () => CatnipTankManager.Instance?.CheckAndStartManager();
-        EconLinks.NotEnoughGems = cost => NotEnoughCredit.PopNotEnoughDig(cost);
-        EconLinks.Notice = (title, message, caption) => Dialogue.Open(title, null, message, caption, "", null);
-        Cannonade.Game.Units.UnitsLinks.isBattle = () => BattleControl.Instance?.isBattle == true;
+        MenuLinks.IsBattle = () => BattleControl.Instance?.isBattle == true;
     }
 
     static void InstanceTemplateUnderTag(string template, string tag)

@@ -13,15 +13,15 @@ public static class Hud
 
     public static void Place(MainSceneRoots roots)
     {
-        var pause = Round(roots.Hud, "PauseButton", HudArt.Pause, new Vector2(-60, -60), Style.Accent, out _);
+        var pause = Round(roots.Hud, "PauseButton", HudArt.Pause, new Vector2(-60, -250), Style.Accent, out _);
         var pauseControl = pause.AddComponent<PauseButton>();
         pause.GetComponent<Button>().onClick.AddListener(pauseControl.ButtonAct_Pause);
 
-        var lamp = Round(roots.Hud, "LampButton", HudArt.Lamp, new Vector2(-60, -170), Color.Hex("#F2C94C"), out var lampIcon);
+        var lamp = Round(roots.Hud, "LampButton", HudArt.Lamp, new Vector2(-60, -360), Color.Hex("#F2C94C"), out var lampIcon);
         var lampControl = lamp.AddComponent<CameraTurnControl>(t => { t.camStateImage = lampIcon; t.onSpr = HudArt.Lamp; t.offSpr = HudArt.Lamp; });
         lamp.GetComponent<Button>().onClick.AddListener(lampControl.ButtonAct_Lamp);
 
-        var zoom = Round(roots.Hud, "ZoomButton", HudArt.ZoomOut, new Vector2(-60, -280), Style.Sky, out var zoomIcon);
+        var zoom = Round(roots.Hud, "ZoomButton", HudArt.ZoomOut, new Vector2(-60, -470), Style.Sky, out var zoomIcon);
         var zoomControl = zoom.AddComponent<CameraZoomInOutControl>(z =>
         {
             z.camStateImage = zoomIcon;

@@ -37,7 +37,6 @@ public static class MainScene
         Interface(roots);
         MainSceneBattle.Place(roots);
         MainSceneUnits.Place(roots.Field, roots.TopBar);
-        UnitFronts();
         MainSceneMenus.Place(roots);
         MainSceneOnline.Place(roots);
         var graph = Controller(roots);
@@ -55,15 +54,6 @@ public static class MainScene
         Manager<PvpTicketSupplyTimer>("PvpTicketSupplyTimer");
         Manager<TimerToMidnight>("TimerToMidnight");
         Manager<GCCollect>("GCCollect");
-    }
-
-    // The unit managers the graph and the data singleton call that the units' placement does not hold yet.
-    static void UnitFronts()
-    {
-        Manager<OverlordManager>("OverlordManager");
-        Manager<OverlordField>("OverlordField");
-        Manager<ChopperManager>("ChopperManager");
-        Manager<DefenseBattleControl>("DefenseBattleControl");
     }
 
     public static T Manager<T>(string name, GameObject parent = null) where T : Component, new() =>

@@ -9,5 +9,6 @@ public static class MainSceneBattle
     {
         MainScene.Manager<CannonManager>("CannonManager", roots.Field);
         MainScene.Manager<BattleControl>("BattleControl");
+        roots.Templates.AddRange(BattleTemplates.Names);
     }
 }

@@ -7,8 +7,7 @@ public static class MainSceneMenus
 {
     public static void Place(MainSceneRoots roots)
     {
-        MainScene.Manager<QuestManager>("QuestManager");
-        MainScene.Manager<TreasureManager>("TreasureManager");
+        MainSceneEconMenus.PlaceManagers(null);
         MainScene.Manager<MissionMenuUI>("MissionMenuUI", roots.Interface);
     }
 }

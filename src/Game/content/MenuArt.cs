@@ -14,6 +14,7 @@ public static class MenuArt
     public const string Lock = "menu-lock";
     public const string Gems = "gems";
     public const string CannonLocked = "ca-lock";
+    public const string TicketEmpty = "ticket-empty";
     public static readonly string[] BarIcons = { "menu-cannon", "menu-research", "menu-quest", "menu-conquest", "menu-mission", "menu-treasure" };
 
     static readonly Color Ink = Color.Hex("#3B2A20");
@@ -25,6 +26,7 @@ public static class MenuArt
         Sprites.Register(TabOff, 96, 96, c => Tab(c, Color.Hex("#9A8F85"), Color.Hex("#B9AFA6")), border: new Vector4(36));
         Sprites.Register(Lock, 128, 128, LockIcon);
         Sprites.Register(Gems, 128, 128, GemPile);
+        Sprites.Register(TicketEmpty, 128, 128, EmptyTicket);
         Sprites.Register(BarIcons[0], 128, 128, c => CannonIcon(c, 1f, Color.Hex("#6B7A8F"), Color.Hex("#3E4A5C")));
         Sprites.Register(BarIcons[1], 128, 128, Flask);
         Sprites.Register(BarIcons[2], 128, 128, Scroll);
@@ -108,6 +110,12 @@ public static class MenuArt
             c.FillOutlined(gem, Paints.Vertical(Color.Hex("#7CF2FF"), Color.Hex("#2A7BEA"), y - r, y + r), Color.Hex("#173E86"), 4);
             c.Fill(Shapes.Polygon(new(x - r * 0.45f, y - r * 0.55f), new(x, y - r * 0.55f), new(x - r * 0.2f, y - r * 0.2f), new(x - r * 0.7f, y - r * 0.2f)), Color.white.WithAlpha(0.8f));
         }
+    }
+
+    static void EmptyTicket(ArtCanvas c)
+    {
+        var body = Shapes.RoundRect(8, 28, 112, 72, 12).Subtract(Shapes.Circle(8, 64, 13)).Subtract(Shapes.Circle(120, 64, 13)).Rotate(-12, 64, 64);
+        c.FillOutlined(body, Paints.Solid(Color.Hex("#6E6A72").WithAlpha(0.7f)), Color.Hex("#3A3640"), 6);
     }
 
     static void Flask(ArtCanvas c)

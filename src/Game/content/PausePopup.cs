@@ -35,22 +35,3 @@ public static class PausePopup
         return root;
     }
 }
-
-/// A pop-up swells past its size and settles each time it is shown, on real time so that a pause does not stop it.
-public sealed class PopIn : Component
-{
-    float shownAt;
-
-    protected override void OnActivate()
-    {
-        shownAt = Time.unscaledTime;
-        transform.localScale = new Vector3(0.6f, 0.6f, 1);
-    }
-
-    protected override void OnUpdate()
-    {
-        float t = Math.Clamp((Time.unscaledTime - shownAt) / 0.25f, 0f, 1f);
-        float s = t < 0.6f ? 0.6f + 0.5f * (t / 0.6f) : 1.1f - 0.1f * ((t - 0.6f) / 0.4f);
-        transform.localScale = new Vector3(s, s, 1);
-    }
-}

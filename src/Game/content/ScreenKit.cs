@@ -257,7 +257,18 @@ public static class ScreenKit
         var viewport = Child(parent, name, at, size);
         Paint(viewport, Style.Sand, Style.InnerSprite, blocks: true);
         viewport.AddComponent<RectMask2D>();
-        var content = Ui("Content", viewport);
+        var crt = ListContent(viewport, "Content", spacing, padding);
+        viewport.AddComponent<ScrollRect>(s => { s.content = crt; s.vertical = true; s.horizontal = false; });
+        return crt;
+    }
+
+    /// <summary>
+    /// A stack of rows growing down from the top of a scroll list's viewport; a list with pages (tabs) holds one per
+    /// page and points its scroll at the page shown.
+    /// </summary>
+    public static RectTransform ListContent(GameObject viewport, string name, float spacing = 12, float padding = 12)
+    {
+        var content = Ui(name, viewport);
         var crt = content.rectTransform;
         crt.anchorMin = new Vector2(0, 1);
         crt.anchorMax = new Vector2(1, 1);
@@ -272,7 +283,6 @@ public static class ScreenKit
             g.childForceExpandWidth = true;
         });
         content.AddComponent<ContentSizeFitter>(f => f.verticalFit = ContentSizeFitter.FitMode.PreferredSize);
-        viewport.AddComponent<ScrollRect>(s => { s.content = crt; s.vertical = true; s.horizontal = false; });
         return crt;
     }
 

@@ -122,7 +122,8 @@ namespace QXPackage
         public static T CopyComponent<T>(T original, GameObject destination) where T : Component
         {
             Type type = original.GetType();
-            var copy = (Component)typeof(GameObject).GetMethod(nameof(GameObject.AddComponent)).MakeGenericMethod(type).Invoke(destination, new object[] { null });
+            // the overload by type: looking the generic one up by name alone matches two methods
+            Component copy = destination.AddComponent(type);
             foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
             {
                 field.SetValue(copy, field.GetValue(original));

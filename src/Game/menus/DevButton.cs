@@ -253,10 +253,10 @@ public class DevButton : UpgradeHoldButton
         switch (dd.effectType)
         {
             case QXEffectType.albaRewardPer:
-                EconLinks.CoinRefresh();
+                CoinGenerator.Instance.Refresh();
                 break;
             case QXEffectType.catnipTankTime:
-                EconLinks.CatnipTankStart();
+                CatnipTankManager.Instance?.CheckAndStartManager();
                 BoostMarkUI.Instance?.CheckAndShowCatnipTankTimer();
                 break;
             case QXEffectType.chopperNum:
@@ -284,7 +284,7 @@ public class DevButton : UpgradeHoldButton
             if (repeatDevCount >= RepeatTipCount && record.GetFlag("RepeatDevTip") < 0)
             {
                 record.SetFlag("RepeatDevTip", 1);
-                EconLinks.Notice(QXText.Get("continuousTip"), QXText.Get("continuousTipCon"), QXText.Get("ok"));
+                Dialogue.Open(QXText.Get("continuousTip"), null, QXText.Get("continuousTipCon"), "", QXText.Get("ok"), null);
                 repeatDevCount = 0;
             }
         }

@@ -4,11 +4,14 @@ public static class MenuLinks
 {
     /// A rewarded video can be shown now.
     public static Func<bool> IsVideoReady;
+    /// A battle runs on the field.
+    public static Func<bool> IsBattle;
 
     static MenuLinks() => Reset();
 
     public static void Reset()
     {
         IsVideoReady = () => false;
+        IsBattle = () => false;
     }
 }

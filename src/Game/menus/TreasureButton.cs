@@ -96,7 +96,7 @@ public class TreasureButton : Component
         {
             MenuFeedback.Sound(MenuFeedback.ErrorSound);
             MenuFeedback.No("lowCost", this);
-            EconLinks.NotEnoughGems(price);
+            NotEnoughCredit.PopNotEnoughDig(price);
             return;
         }
         int kind = EffectKind(td.effectType);

@@ -40,7 +40,8 @@ public class TreasureManager : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    BoostMarkUI Marks => boostMarkUI ? boostMarkUI : null;
+    // The panel may come up after the manager: it is looked up again while none is known.
+    BoostMarkUI Marks => boostMarkUI ? boostMarkUI : boostMarkUI = BoostMarkUI.Instance;
 
     public TimerHandler GetTimerHandler(string id)
     {

@@ -47,6 +47,9 @@ public class DataClass : Component
     public bool _willRefreshOverlord;
     public int maxCannonInFullUpgrade;
     public int pvpLeaderboardVersion;
+    /// The first-attack weights of the last decision, for the start display.
+    public int lastPlayersFirstAttackWeight;
+    public int lastEnemysFirstAttackWeight;
 
     /// How much of the absence the city-mouse boost ran; measured before the tables, paid in leaves at the end.
     float cityMouseBoostTime;
@@ -195,7 +198,12 @@ public class DataClass : Component
         ResRewardAdsGetted = false;
         cityMouseBoostTime = OfflineEarnings.BoostSeconds(record.treasureLeftTime, timeSpandRecentSave);
         if (record.version == 0) record.ADBoostEndTime?.Clear();
-        if (record.battleStartConquestCount > 0) record.ConquestCount = record.battleStartConquestCount;
+        // a battle closed before its end is undone from any count, 0 included (the run flag marks it)
+        if (record.battleStartConquestCount > 0 || record.GetFlag(BattleControl.BattleRunFlag) > 0)
+        {
+            record.ConquestCount = record.battleStartConquestCount;
+            record.SetFlag(BattleControl.BattleRunFlag, 0);
+        }
 
         CatData.MakeList();
         record.catLevel ??= new Dictionary<string, int>();
@@ -354,11 +362,16 @@ public class DataClass : Component
         var pvp = BattleControl.Instance?.isPVPBattle == true;
         if (!pvp && BoostState.firstAttackForce > 1)
         {
+            lastPlayersFirstAttackWeight = GetPlayersFirstAttackChance();
+            lastEnemysFirstAttackWeight = 0;
             BoostState.isPreAtt = true;
             return true;
         }
         var p = GetPlayersFirstAttackChance();
         var e = GetEnemysFirstAttackChance();
+        // the start display shows the very weights of this draw, not a draw of its own
+        lastPlayersFirstAttackWeight = p;
+        lastEnemysFirstAttackWeight = e;
         BoostState.isPreAtt = Rand.Range(0, p + e) < p;
         return BoostState.isPreAtt;
     }

@@ -1,13 +1,18 @@
-using Cannonade.Engine;
+using System.Numerics;
 
-/// The helicopter spawner.
-public class ChopperManager : Component
+/// The helicopter spawner; may be absent.
+public class ChopperManager
 {
     public static ChopperManager Instance;
 
-    protected override void OnCreate() => GameManagerSlot.Claim(ref Instance, this);
-
-    protected override void OnDestroyed() => GameManagerSlot.Release(ref Instance, this);
-
     public virtual void CheckAndStartManager() { }
+
+    /// Every helicopter taken off the field.
+    public virtual void DisableAllChopper() { }
+
+    /// Helicopters stopped and suspended for a league battle.
+    public virtual void StopManager() { }
+
+    /// The hit particle of a landed bullet.
+    public virtual void BulletHitFx(Vector3 pos) { }
 }

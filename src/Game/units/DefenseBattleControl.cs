@@ -1,26 +1,16 @@
-using Cannonade.Engine;
+using System.Numerics;
 
-/// The defense-mode controller, stepped by the main graph.
-public class DefenseBattleControl : Component
+/// The defense-mode controller; none until its scene holds one.
+public class DefenseBattleControl
 {
     public static DefenseBattleControl Instance;
-
-    protected override void OnCreate() => GameManagerSlot.Claim(ref Instance, this);
-
-    protected override void OnDestroyed() => GameManagerSlot.Release(ref Instance, this);
 
     /// True while a defense battle runs.
     public virtual bool IsBattle => false;
 
-    public void StartDefenseBattle() { }
-    public void EndDefenseBattle() { }
-    public void CheckDefenseBattleDay() { }
-    public void InitDefenseStage() { }
-    public void StartDefenseStage() { }
-    public void DefenseFireStart() { }
-    public void DefenseFireStop() { }
-    public void DestroyDefenseCannon() { }
-    public void DestroyMechaMouse() { }
-    public void EndDefenseStage() { }
-    public void CheckAndBranchDefenseEnd() { }
+    /// Where the idle volleys aim during a defense run: a point on the mecha mouse.
+    public virtual Vector3 RandomPosFromMechaMouse() => Vector3.Zero;
+
+    /// A ball landed on the mecha mouse.
+    public virtual void HitMechaMouse(double power, bool isCri) { }
 }

@@ -45,20 +45,17 @@ public class BootTests : BootWorld
         Assert.True(unwired.Count == 0, "left at the default: " + string.Join(", ", unwired));
     }
 
-    // Links whose answering part (the battle's fever, cannons, field feedback and cat march) is not
+    // Links whose answering part (fever, the helicopter marks, the cannon menu's helicopter tab) is not
     // in the game yet; the issue that builds the part wires the link at boot and takes it off this list.
     static readonly HashSet<string> AnsweredByPartsNotBuilt =
     [
-        "UnitsLinks.isFeverMode", "UnitsLinks.subscribeFever", "UnitsLinks.totalAttack", "UnitsLinks.popText",
-        "UnitsLinks.gainBanner", "UnitsLinks.gainAt", "UnitsLinks.largeGainAt", "UnitsLinks.enemyLiveCannonNum",
-        "UnitsLinks.isCatAttackEnable", "UnitsLinks.isCatAttackStandby", "UnitsLinks.activeCatAttack",
-        "UnitsLinks.deactiveCatAttack", "UnitsLinks.marchTargets", "UnitsLinks.marchStrike",
-        "EconLinks.ChopperMarkShow", "EconLinks.CannonMenuChopperActive",
+        "UnitsLinks.subscribeFever", "EconLinks.ChopperMarkShow", "EconLinks.CannonMenuChopperActive",
     ];
 
     public static IEnumerable<Type> LinkHolders() => typeof(GameBoot).Assembly.GetTypes().Where(IsLinkHolder);
 
-    static bool IsLinkHolder(Type t) => t.IsAbstract && t.IsSealed && (t.Name.EndsWith("Links", StringComparison.Ordinal) || t.Name.EndsWith("Tables", StringComparison.Ordinal));
+    static bool IsLinkHolder(Type t) => t.IsAbstract && t.IsSealed && t.GetMethod("Reset", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes) != null
+        && (t.Name.EndsWith("Links", StringComparison.Ordinal) || t.Name.EndsWith("Tables", StringComparison.Ordinal));
 
     static List<string> ShippedQuestIds()
     {

@@ -56,12 +56,25 @@ public class QXActionTests
     }
 
     [Fact]
-    public void Raise_without_subscribers_does_nothing()
+    public void Raise_without_subscribers_does_nothing_and_later_subscribers_still_join()
     {
         var owner = new Owner();
+        Assert.Null(Record.Exception(() =>
+        {
+            owner.OnChange.doAction();
+            owner.OnCount.doAction(1);
+            owner.OnPair.doAction(1, "");
+        }));
+
+        // an unsubscribe from an empty list is harmless too, and the list still takes callbacks afterwards
+        var log = new List<string>();
+        Action a = () => log.Add("a");
+        owner.OnChange.OnAction -= a;
+        owner.OnChange.OnAction += a;
+        owner.OnCount.OnAction += n => log.Add("n" + n);
         owner.OnChange.doAction();
-        owner.OnCount.doAction(1);
-        owner.OnPair.doAction(1, "");
+        owner.OnCount.doAction(2);
+        Assert.Equal(new[] { "a", "n2" }, log);
     }
 
     [Fact]

@@ -21,6 +21,38 @@ public class UtilityTests : KitWorld
         Assert.Equal(inside, QXUtility.IsEllipseCollision(center + new Vector3(x, y, 99), center, disX, disY));
     }
 
+    private class Gun : Component
+    {
+        public int power;
+        public string label = "";
+        public List<int> shots = new();
+        private int hidden = 3;
+
+        public int Hidden => hidden;
+        public void Hide(int value) => hidden = value;
+    }
+
+    private sealed class BigGun : Gun
+    {
+        public float range;
+    }
+
+    [Fact]
+    public void CopyComponent_adds_the_exact_type_and_copies_its_public_fields()
+    {
+        var source = new GameObject("source").AddComponent<BigGun>(g => { g.power = 7; g.label = "seven"; g.range = 2.5f; g.shots.Add(1); g.Hide(9); });
+        var destination = new GameObject("destination");
+
+        Gun copy = Utility.CopyComponent<Gun>(source, destination);
+
+        var big = Assert.IsType<BigGun>(copy);
+        Assert.Same(destination, copy.gameObject);
+        Assert.Same(copy, destination.GetComponent<BigGun>());
+        Assert.Equal((7, "seven", 2.5f), (big.power, big.label, big.range));
+        Assert.Same(source.shots, big.shots);
+        Assert.Equal(3, big.Hidden);
+    }
+
     [Fact]
     public void Random_box_point_stays_in_the_scaled_box_and_reaches_its_edges()
     {

@@ -20,6 +20,7 @@ public abstract class EconWorld : DataWorld
         QXText.SetSource(k => k);
         EconLinks.Reset();
         SceneTemplates.Register();
+        DialogTemplates.Register();
         anchor = new GameObject("UIAnchor", null, ui: true) { tag = UIMsg.AnchorTag };
         SceneTemplates.BubbleMaker(null);
     }
@@ -47,6 +48,10 @@ public abstract class EconWorld : DataWorld
             return bubble != null && bubble.gameObject && bubble.gameObject.activeSelf ? bubble.gameObject.GetComponent<UIMsgSlot>().msgText.text : null;
         }
     }
+
+    /// The titles of the dialogs open under the pop-up root.
+    protected static List<string> DialogTitles() =>
+        Runtime.Current.FindAll<Dialogue>().Select(d => d._titleText ? d._titleText.text : "").ToList();
 
     protected static T Row<T>(string name, Action<T> setup = null) where T : Component, new()
     {

@@ -163,16 +163,14 @@ public class ResearchTests : EconWorld
     [Fact]
     public void Quick_presses_in_a_row_suggest_the_hold_once_per_record()
     {
-        var notices = new List<string>();
         Begin(r => r.leafNum = 1e9);
-        EconLinks.Notice = (title, msg, ok) => notices.Add(title + "|" + msg + "|" + ok);
         var button = Button("dev004");
         for (int i = 0; i < 12; i++)
         {
             button.ButtonAct_Get();
             host.Step();
         }
-        Assert.Equal(new[] { "continuousTip|continuousTipCon|ok" }, notices);
+        Assert.Equal(new[] { "continuousTip" }, DialogTitles());
         Assert.Equal(1, record.GetFlag("RepeatDevTip"));
     }
 }

@@ -156,13 +156,11 @@ public class TreasureTests : EconWorld
     [Fact]
     public void A_level_treasure_at_its_top_ignores_the_press_and_a_short_purse_opens_the_gem_dialog()
     {
-        QXDoubleCost asked = null;
         Begin(r =>
         {
             r.gemNum = 5;
             r.treasureLevel = new Dictionary<string, int> { ["treasureA001"] = 100 };
         });
-        EconLinks.NotEnoughGems = c => asked = c;
         Manager();
         var (top, tab, mark) = Button("treasureA001");
         top.ButtonAct_get();
@@ -173,7 +171,7 @@ public class TreasureTests : EconWorld
         Button("treasureA002").row.ButtonAct_get();
         Assert.Equal("lowCost", LastBubble);
         Assert.Contains("error", sounds);
-        Assert.Equal(20, asked.Amount);
+        Assert.Equal(new[] { "notEnoughGem" }, DialogTitles());
         Assert.Equal(5, record.GemNum);
     }
 }

@@ -49,7 +49,7 @@ public abstract class DataWorld : IDisposable
         OverlordManager.Instance = null;
         MissionMenuUI.Instance = null;
         SocialManager.Instance = null;
-        BattleControl.Instance = null;
+        BattleControl.ResetInstance();
         NetworkManager.Instance = null;
         AdManager.Instance = null;
         AdManager.isViewAd = false;

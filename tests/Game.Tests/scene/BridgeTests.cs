@@ -174,7 +174,6 @@ public class BridgeTests : SceneWorld
     [Theory]
     [InlineData("SmGameControl")]
     [InlineData("SmMainCamControl")]
-    [InlineData("SmBattleControl")]
     [InlineData("SmBGControl")]
     [InlineData("SmDefenseBattleControl")]
     [InlineData("SmSocialManager")]

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Cannonade.Engine;
+
+/// The countdown slot of the normal field: seconds to the next automatic battle, the immediate battle for a
+/// price, and the way to the league.
+public class BattleTimerSlot : Component
+{
+    /// The league screen the slot's league button opens (its start button does the matching and the ticket).
+    public const string LeagueScreenName = "pvpMenu";
+
+    public GameObject autoBattleTimerAnchor;
+    public Label battleTimerText;
+    public QXCostControl immedialtyCostControl;
+    public GameObject battleButtonObj;
+    public QXTab stateTab;
+
+    BattleControl battle;
+    SettingData settings;
+
+    protected override void OnActivate()
+    {
+        if (!StartFlag.isStart) return;
+        var b = BattleControl.Instance;
+        var data = DataClass.Instance;
+        if (b == null || data == null) return;
+        var record = data.userData;
+        stateTab?.TabSelect(record?.cannonList != null && record.cannonList.Count > 0 ? 0 : 2);
+        RefreshPrice();
+        battle = b;
+        battle.OnBattleTimeChange.OnAction += OnTime;
+        settings = SettingData.Instance;
+        if (settings != null) settings.OnSettingChange.OnAction += OnSetting;
+        OnTime(battle.min, battle.sec);
+        OnSetting("autoBattleTimer");
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (battle != null) battle.OnBattleTimeChange.OnAction -= OnTime;
+        if (settings != null) settings.OnSettingChange.OnAction -= OnSetting;
+        battle = null;
+        settings = null;
+    }
+
+    void RefreshPrice()
+    {
+        var app = DataClass.Instance?.appData;
+        if (immedialtyCostControl && app != null) immedialtyCostControl.CostDouble = app.ImmediatlyBattleCost;
+    }
+
+    void OnTime(int min, int sec)
+    {
+        if (min == -1 && sec == -1) stateTab?.TabSelect(2);
+        else if (min == -2 && sec == -2) stateTab?.TabSelect(1);
+        else
+        {
+            stateTab?.TabSelect(0);
+            if (battleTimerText) battleTimerText.text = (min * 60 + sec).ToString("00", CultureInfo.InvariantCulture);
+        }
+        RefreshPrice();
+    }
+
+    void OnSetting(string key)
+    {
+        if (key != "autoBattleTimer") return;
+        bool on = (SettingData.Instance?.autoBattleTimer ?? 1) > 0;
+        if (autoBattleTimerAnchor) autoBattleTimerAnchor.SetActive(on);
+        if (on && battleTimerText) battleTimerText.text = "60";
+    }
+
+    static bool InAnyBattle()
+    {
+        var b = BattleControl.Instance;
+        return b != null && (b.isBattle || b.isPVPBattle) || DefenseBattleControl.Instance?.IsBattle == true;
+    }
+
+    static bool OwnsCannon(UserData record) => record?.cannonList != null && record.cannonList.Count > 0;
+
+    void Refuse(string key)
+    {
+        var at = transform.position + new Vector3(3, 1, 0);
+        UIMsg.Instance?.PopNoMsg(TextTable.Get(key), at);
+    }
+
+    public void ButtonAct_ImmediatlyBattle()
+    {
+        var data = DataClass.Instance;
+        var record = data?.userData;
+        if (InAnyBattle())
+        {
+            Refuse("alreadyBattle");
+            return;
+        }
+        if (!OwnsCannon(record) || record.tipCount <= 7 || FeverModeControl.isFeverMode)
+        {
+            Refuse("notNow");
+            return;
+        }
+        if (data.appData == null || !record.ConsumeCost(data.appData.ImmediatlyBattleCost))
+        {
+            Refuse("lowCost");
+            return;
+        }
+        if (battleButtonObj) battleButtonObj.SetActive(false);
+        data.isSkipBossBattle = false;
+        data.isSkipBossBattle2 = false;
+        BattleControl.OpenFirstBattleComic();
+        MainGraph.SendEvent(BattleControl.BattleEvent);
+    }
+
+    public void ButtonAct_PVPBattle()
+    {
+        var record = DataClass.Instance?.userData;
+        if (InAnyBattle())
+        {
+            Refuse("alreadyBattle");
+            return;
+        }
+        if (!OwnsCannon(record) || record.tipCount <= 7 || FeverModeControl.isFeverMode)
+        {
+            Refuse("notNow");
+            return;
+        }
+        SceneObjectProvider.Instance?.StartupObject(LeagueScreenName);
+    }
+}
