@@ -35,33 +35,12 @@ internal sealed class PlayerStore(Database database, BackendOptions options)
         return (id, id == fresh);
     }
 
-    public async Task<(string Ticket, DateTimeOffset Expires)> IssueTicketAsync(string playerId, CancellationToken ct)
-    {
-        var now = Sql.Now(options.Clock);
-        var expires = now + (long)options.League.SessionTicketLifetime.TotalMilliseconds;
-        var ticket = Secrets.NewSecret();
-        await using var connection = await database.OpenAsync(ct);
-        await using (var purge = Sql.Command(connection, null,
-            "DELETE FROM player_tickets WHERE expires_ms <= $now;", ("$now", now)))
-            await purge.ExecuteNonQueryAsync(ct);
-        await using (var insert = Sql.Command(connection, null,
-            "INSERT INTO player_tickets (ticket_hash, player_id, expires_ms) VALUES ($hash, $player, $expires);",
-            ("$hash", Secrets.Hash(ticket)), ("$player", playerId), ("$expires", expires)))
-            await insert.ExecuteNonQueryAsync(ct);
-        return (ticket, Sql.Time(expires));
-    }
+    public Task<(string Secret, DateTimeOffset Expires)> IssueTicketAsync(string playerId, CancellationToken ct) =>
+        SecretRows.PlayerTickets.IssueAsync(database, options.Clock, options.League.SessionTicketLifetime, playerId, ct);
 
     /// <summary>The player a live ticket belongs to, or null.</summary>
-    public async Task<string?> FindTicketOwnerAsync(string ticket, CancellationToken ct)
-    {
-        if (ticket.Length == 0 || ticket.Length > Secrets.MaxLength)
-            return null;
-        await using var connection = await database.OpenAsync(ct);
-        await using var command = Sql.Command(connection, null,
-            "SELECT player_id FROM player_tickets WHERE ticket_hash = $hash AND expires_ms > $now;",
-            ("$hash", Secrets.Hash(ticket)), ("$now", Sql.Now(options.Clock)));
-        return await command.ExecuteScalarAsync(ct) as string;
-    }
+    public Task<string?> FindTicketOwnerAsync(string ticket, CancellationToken ct) =>
+        SecretRows.PlayerTickets.FindOwnerAsync(database, options.Clock, ticket, ct);
 
     public async Task<PlayerProfile?> FindProfileAsync(string playerId, CancellationToken ct)
     {
@@ -93,14 +72,18 @@ internal sealed class PlayerStore(Database database, BackendOptions options)
         return await command.ExecuteNonQueryAsync(ct) > 0;
     }
 
-    public static string NameKey(string name) => name.ToUpperInvariant();
+    /// <summary>Names compare as the account names do: regardless of case and hidden characters.</summary>
+    public static string NameKey(string name) => TextRules.Key(name);
 
-    /// <summary>The name when it can be shown to others: 1 to 25 characters, no control characters, no padding.</summary>
+    /// <summary>
+    /// A name that can be shown to other players: 1 to 25 characters, no padding, nothing that
+    /// controls, hides or turns the text around.
+    /// </summary>
     public static bool IsUsableName(string? name) =>
-        !string.IsNullOrEmpty(name) && name.Length <= MaxDisplayNameLength && name.Trim().Length == name.Length && !name.Any(char.IsControl);
+        !string.IsNullOrEmpty(name) && name.Length <= MaxDisplayNameLength && name.Trim().Length == name.Length && TextRules.IsShowable(name);
 
     public static bool IsUsableAvatarUrl(string? url) =>
-        url is not null && url.Length <= MaxAvatarUrlLength && !url.Any(char.IsControl);
+        url is not null && url.Length <= MaxAvatarUrlLength && (url.Length == 0 || TextRules.IsShowable(url));
 
     public static PlayerProfile ReadProfile(DbDataReader reader, int first) =>
         new(reader.GetString(first), reader.IsDBNull(first + 1) ? null : reader.GetString(first + 1), reader.GetString(first + 2));

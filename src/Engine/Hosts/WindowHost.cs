@@ -101,6 +101,8 @@ public sealed class WindowHost
     public void Run(Action? afterOpen = null)
     {
         if (!DisplayNamed() || !X11Reachable()) throw new NoDisplayException(NoDisplayHelp);
+        // the font files are read while the window opens: the first frame's text needs them, not the window
+        Font.PreloadDefault();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -135,6 +137,7 @@ public sealed class WindowHost
                 Raylib.EndDrawing();
                 Script?.AfterFrame(SaveScreenshot);
                 frames++;
+                if (frames == 1) ReportFirstFrame();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot();
                 if (options.ScreenshotAfterFrames > 0 && frames == options.ScreenshotAfterFrames && options.ScreenshotPath != null)
                     SaveScreenshot(options.ScreenshotPath);
@@ -149,6 +152,15 @@ public sealed class WindowHost
             Audio.AudioSystem.Close();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The line the start-up bench reads: how long after the process started the first frame was shown.</summary>
+    public const string FirstFrameMarker = "first frame shown";
+
+    static void ReportFirstFrame()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info($"{FirstFrameMarker} {ms:F0} ms after start, {Environment.WorkingSet / (1024 * 1024)} MiB in use");
     }
 
     /// <summary>Sleeps out the rest of the frame at the game's frame rate instead of spinning.</summary>

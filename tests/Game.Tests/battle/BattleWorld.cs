@@ -16,6 +16,7 @@ public abstract class BattleWorld : DataWorld
     protected UserData record;
     protected BattleControl battle;
     protected CannonManager manager;
+    protected QXAchievementManager achievements;
     protected readonly List<string> mainEvents = new List<string>();
 
     protected BattleWorld()
@@ -46,6 +47,7 @@ public abstract class BattleWorld : DataWorld
         var r = new UserData { tipCount = 16, cannonList = line.ToList() };
         setup?.Invoke(r);
         Seed(r);
+        achievements = Add<QXAchievementManager>("achievements");
         data = StartData();
         data.DataInit();
         record = data.userData;
