@@ -55,7 +55,6 @@ public static class GameBoot
         SceneLinks.saveUserData = () => DataClass.Instance?.SaveUserData();
 
         MenuLinks.IsVideoReady = () => RewardVideoControl.IsReady;
-        MenuLinks.IsBattle = () => BattleControl.Instance?.isBattle == true;
     }
 
     static void InstanceTemplateUnderTag(string template, string tag)
