@@ -141,7 +141,9 @@ public static class MainScene
             p.preparedObjects.AddRange(roots.Registry);
             p.preparedGraph.Add(graph);
         });
-        roots.Parts.AddComponent<TemplateProvider>(p =>
+        // Each registry hides its own object once it is set up, so the template registry stands on an object of its
+        // own: on the registries' object it would be hidden before it could take its place.
+        new GameObject("TemplateProvider").AddComponent<TemplateProvider>(p =>
         {
             foreach (string name in roots.Templates)
             {
