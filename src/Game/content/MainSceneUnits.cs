@@ -21,6 +21,8 @@ public static class MainSceneUnits
     // stands on the left, the mice come in from the right and walk off on the left.
     public static float FieldY = -4f;
     const float WalkBand = 1.2f;
+    // Mice are drawn a little smaller than their art: hundreds walk at once in fever mode.
+    const float MouseScale = 0.62f;
 
     public static void RegisterTemplates()
     {
@@ -137,19 +139,16 @@ public static class MainSceneUnits
         });
     }
 
+    // One quad: the gauge's own outline frames it, so a field of hundreds of mice draws one bar each.
     static Transform Bar(GameObject parent, Vector3 at, float width, Color fill)
     {
         var bar = new GameObject("hpBar", parent);
         bar.transform.localPosition = at;
-        float sx = width / 0.64f;
-        var back = Sprite(bar, "back", "unit-bar", new Vector3(-width / 2, 0, 0), 30);
-        back.color = Color.Hex("#2B2B3A").WithAlpha(0.8f);
-        back.transform.localScale = new Vector3(sx, 1, 1);
         var gauge = new GameObject("gauge", bar);
         gauge.transform.localPosition = new Vector3(-width / 2, 0, 0);
         var front = Sprite(gauge, "fill", "unit-bar", Vector3.Zero, 31);
         front.color = fill;
-        front.transform.localScale = new Vector3(sx, 0.7f, 1);
+        front.transform.localScale = new Vector3(width / 0.64f, 1, 1);
         return gauge.transform;
     }
 
@@ -166,38 +165,31 @@ public static class MainSceneUnits
         // The mouse's own transform is mirrored to walk left; its pictures stand under a view that undoes
         // the mirror (mirrored quads are not drawn) and flip their sprites instead.
         var view = new GameObject("view", root);
-        view.transform.localScale = new Vector3(-1, 1, 1);
-        Sprite(view, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.9f, 1, 1);
+        view.transform.localScale = new Vector3(-MouseScale, MouseScale, 1);
         var body = Sprite(view, "view/body", art + "-walk0", Vector3.Zero, 0);
         body.flipX = true;
         var gauge = Bar(view, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
-        var walk = Frames(art + "-walk", 4, 0.09f);
-        var walkClip = new AnimationClip("walk", ClipWrap.Loop).SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.PositionY, Curve((0, 0), (0.09f, 0.05f), (0.18f, 0), (0.27f, 0.05f), (0.36f, 0)));
-        var start = new AnimationClip("start").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 0.2f), (0.15f, 1.15f), (0.25f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.2f), (0.15f, 1.2f), (0.25f, 1)));
-        var damage = new AnimationClip("damage").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ColorG, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ColorB, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.8f), (0.1f, 1.1f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 1.15f), (0.1f, 0.95f), (0.2f, 1)));
-        var disappear = new AnimationClip("disappear", ClipWrap.Loop).SetSprites("view/body", Frames(art + "-walk", 4, 0.05f))
-            .SetCurve("view/body", ClipProperty.ColorA, Curve((0, 1), (0.2f, 0.4f)));
-        var controller = new AnimatorController();
-        controller.AddState("walk", walkClip);
-        controller.AddState("start", start);
-        controller.AddState("damage", damage);
-        controller.AddState("disappear", disappear);
-        controller.defaultState = "walk";
-        controller.AddEndTransition("start", "walk");
-        controller.AddEndTransition("damage", "walk");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "walk" };
+            a.cycles = new[] { Enumerable.Range(0, 4).Select(i => Sprites.Get(art + "-walk" + i)).ToArray() };
+            a.frameTime = 0.09f;
+            a.bob = 0.05f;
+        });
+        // a mouse keeps its height: the manager sets its drawing order once where it enters
+        root.AddComponent<SortingOrderByZ>(s =>
+        {
+            s.rendererList = new List<SpriteRenderer> { body };
+            s.offset = 500;
+            s.targetTransform = root.transform;
+            s.enabled = false;
+        });
         root.AddComponent<ScarecrowInfo>(m =>
         {
             m.anim = anim;
             m.gaugeObj = gauge;
+            m.gaugeBar = gauge.parent.gameObject;
             m.rewardMultiplier = kind % 2 == 1 ? 3 : 1;
             m.expoFxTemplate = Templates.Get(PuffTemplate);
         });
@@ -208,20 +200,20 @@ public static class MainSceneUnits
     static GameObject CatFigure(string coat, string grid, string pool)
     {
         var root = new GameObject(coat == UnitsArt.Robocat ? "robocatFigure" : "catFigure-" + coat);
-        Sprite(root, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.55f, 0.8f, 1);
         var dir = new GameObject("dir", root);
         var body = Sprite(dir, "body", coat + "-idle", Vector3.Zero, 0);
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-idle"))
-            .SetCurve("dir/body", ClipProperty.ScaleY, Curve((0, 1), (0.6f, 1.04f), (1.2f, 1))));
-        controller.AddState("run", new AnimationClip("run", ClipWrap.Loop).SetSprites("dir/body", Frames(coat + "-run", 4, 0.07f))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.07f, 0.06f), (0.14f, 0), (0.21f, 0.06f), (0.28f, 0))));
-        controller.AddState("back", new AnimationClip("back", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-back"))
-            .SetCurve("dir/body", ClipProperty.RotationZ, Curve((0, -3), (0.8f, 3), (1.6f, -3))));
-        controller.AddState("stand", new AnimationClip("stand", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-stand"))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.3f, 0.08f), (0.6f, 0))));
-        controller.defaultState = "idle";
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
+        string[] poses = { "idle", "run", "back", "stand" };
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = poses;
+            a.cycles = poses.Select(p => p == "run"
+                ? Enumerable.Range(0, 4).Select(i => Sprites.Get(coat + "-run" + i)).ToArray()
+                : new[] { Sprites.Get(coat + "-" + p) }).ToArray();
+            a.frameTime = 0.07f;
+            a.bob = 0.06f;
+            a.breath = 0.03f;
+        });
         root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
         root.AddComponent<CatBehaviour>(c =>
         {
@@ -245,16 +237,13 @@ public static class MainSceneUnits
         var blink = Sprite(root, "wheelsBlink", "catnipTank-wheels1", new Vector3(0, 0.05f, 0), 2);
         var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var gauge = Bar(root, new Vector3(0, 2.1f, 0), 2f, Color.Hex("#7CE05A"));
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop)
-            .SetCurve("body", ClipProperty.PositionY, Curve((0, 0), (0.25f, 0.04f), (0.5f, 0))));
-        controller.AddState("damage", new AnimationClip("damage")
-            .SetCurve("body", ClipProperty.ColorG, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.ColorB, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.PositionX, Curve((0, 0.06f), (0.06f, -0.06f), (0.12f, 0.03f), (0.18f, 0))));
-        controller.defaultState = "idle";
-        controller.AddEndTransition("damage", "idle");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "idle" };
+            a.cycles = new[] { new[] { Sprites.Get("catnipTank-body") } };
+            a.breath = 0.015f;
+        });
         root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 520; });
         root.AddComponent<CatnipTankControl>(t =>
         {
@@ -271,15 +260,7 @@ public static class MainSceneUnits
     {
         var root = new GameObject(PuffTemplate);
         var body = Sprite(root, "puff", "unit-puff", new Vector3(0, 0.5f, 0), 40);
-        var controller = new AnimatorController();
-        controller.AddState("pop", new AnimationClip("pop")
-            .SetCurve("puff", ClipProperty.ScaleX, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ScaleY, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ColorA, Curve((0, 1), (0.2f, 1), (0.45f, 0))));
-        controller.defaultState = "pop";
-        root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 0.5f; d.poolName = PoolUtility.FxPool; });
-        _ = body;
+        root.AddComponent<PuffFx>(p => p.puff = body);
         return root;
     }
 
