@@ -44,7 +44,7 @@ public sealed record BackendOptions
     /// No record was first played before this day, so a played time longer than the time since
     /// then is made up (it would win every later conflict) and is refused.
     /// </summary>
-    public DateTimeOffset FirstPlayDay { get; init; } = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    public DateTimeOffset FirstPlayDay { get; init; } = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>Bodies above this size count as large; at most <see cref="MaxConcurrentLargeBodies"/> are read at once.</summary>
     public long LargeBodyBytes { get; init; } = 256 * 1024;

@@ -7,7 +7,8 @@ namespace Cannonade.Backend;
 /// <summary>
 /// Standalone: dotnet run --project src/Backend -- [--urls URL] [--db FILE] [--max-save-bytes N]
 /// [--max-save-slots N] [--allow-remote-sign-in true] [--allow-remote-listen true] [--postgres CONNECTION]
-/// [--title-id ID] [--allow-custom-id-login true] [--computer-players N].
+/// [--title-id ID] [--allow-custom-id-login true] [--computer-players N]; or, instead of serving,
+/// [--ban PLAYER_ID] / [--unban PLAYER_ID] on the same store.
 /// Exits with 2 on a bad switch and 1 when the service cannot start, saying why.
 /// </summary>
 public static class Program
@@ -48,6 +49,11 @@ public static class Program
                 await Console.Error.WriteLineAsync(e.Message);
                 return 2;
             }
+
+            if (config["ban"] is { Length: > 0 } banned)
+                return await League.LeagueAdmin.SetBanAsync(options, banned, true, Console.Out);
+            if (config["unban"] is { Length: > 0 } unbanned)
+                return await League.LeagueAdmin.SetBanAsync(options, unbanned, false, Console.Out);
 
             builder.WebHost.UseUrls(urls);
             // a failed start is said once, below, without the host's stack trace

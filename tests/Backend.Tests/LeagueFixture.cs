@@ -22,8 +22,9 @@ internal static class LeagueFixture
 
     public static T Service<T>(this TestBackend backend) where T : notnull => backend.Host.Services.GetRequiredService<T>();
 
-    public static Task BanAsync(this TestBackend backend, string playerId) =>
-        backend.Service<PlayerDataStore>().SetBannedAsync(playerId, true, CancellationToken.None);
+    /// <summary>Bans as the operator does, through the standalone server's switch.</summary>
+    public static async Task BanAsync(this TestBackend backend, string playerId) =>
+        Assert.Equal(0, await LeagueAdmin.SetBanAsync(backend.Options, playerId, true, TextWriter.Null));
 
     /// <summary>Sets a statistic as the server would (clients cannot).</summary>
     public static async Task SetStatisticAsync(this TestBackend backend, string playerId, string name, int version, long value)

@@ -85,7 +85,7 @@ public abstract class LeagueTests(BackendStore store)
 
         Assert.Equal("Kitty", (await ann.UpdateDisplayNameAsync("Kitty")).DisplayName);
         Assert.Equal(LeagueErrors.NameTaken, (await LeagueFixture.RefusedAsync(() => bob.UpdateDisplayNameAsync("KITTY"))).Error);
-        foreach (var bad in new[] { "", " Pad", "a\tb", new string('x', 26) })
+        foreach (var bad in new[] { "", " Pad", "a\tb", "Kit\u200Bty", new string('x', 26) })
             Assert.Equal(BackendErrors.InvalidRequest, (await LeagueFixture.RefusedAsync(() => bob.UpdateDisplayNameAsync(bad))).Error);
         // renaming to one's own name is fine
         Assert.Equal("kitty", (await ann.UpdateDisplayNameAsync("kitty")).DisplayName);
@@ -122,6 +122,38 @@ public abstract class LeagueTests(BackendStore store)
         Assert.Equal("mine", again.UserData["note"]);
 
         Assert.Equal(LeagueErrors.PlayerNotFound, (await LeagueFixture.RefusedAsync(() => bob.GetUserDataAsync("0000000000000000"))).Error);
+    }
+
+    [Fact]
+    public async Task InstancesSideBySideServeOneLeagueFromTheStoreAlone()
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        await using var second = await BackendHost.StartAsync(backend.Options);
+        var (ann, login) = await backend.PlayerAsync("Ann");
+        var (bob, bobLogin) = await backend.PlayerAsync("Bob");
+        await bob.UpdatePlayerStatisticsAsync(LeagueNames.PvpBattle, 1100);
+        await ann.GetLeaderboardAroundPlayerAsync(LeagueNames.PvpBattle, 20);
+
+        // the ticket and the offer made on one instance work on the other, and only once there too
+        using var elsewhere = second.NewClient();
+        elsewhere.LeagueTicket = login.SessionTicket;
+        Assert.Equal(16, (await elsewhere.ReportAsync(login.PlayerId, bobLogin.PlayerId, true)).FunctionResult);
+        Assert.Equal(LeagueErrors.OpponentNotOffered, (await LeagueFixture.RefusedAsync(() => ann.ReportAsync(login.PlayerId, bobLogin.PlayerId, true))).Error);
+        await elsewhere.UpdateDisplayNameAsync("Kitty");
+        Assert.Equal("Kitty", (await ann.GetAccountInfoAsync()).DisplayName);
+    }
+
+    [Fact]
+    public async Task TheOperatorBansOnlyPlayersThatExist()
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        var output = new StringWriter();
+        Assert.Equal(1, await LeagueAdmin.SetBanAsync(backend.Options, "0000000000000000", true, output));
+        Assert.Contains("No player", output.ToString());
+        var (ann, login) = await backend.PlayerAsync();
+        await backend.BanAsync(login.PlayerId);
+        Assert.Equal(0, await LeagueAdmin.SetBanAsync(backend.Options, login.PlayerId, false, TextWriter.Null));
+        await ann.UpdateUserDataAsync(new() { ["name"] = "back" });
     }
 
     [Theory]

@@ -93,14 +93,18 @@ internal sealed class PlayerStore(Database database, BackendOptions options)
         return await command.ExecuteNonQueryAsync(ct) > 0;
     }
 
-    public static string NameKey(string name) => name.ToUpperInvariant();
+    /// <summary>Names compare as the account names do: regardless of case and hidden characters.</summary>
+    public static string NameKey(string name) => TextRules.Key(name);
 
-    /// <summary>The name when it can be shown to others: 1 to 25 characters, no control characters, no padding.</summary>
+    /// <summary>
+    /// A name that can be shown to other players: 1 to 25 characters, no padding, nothing that
+    /// controls, hides or turns the text around.
+    /// </summary>
     public static bool IsUsableName(string? name) =>
-        !string.IsNullOrEmpty(name) && name.Length <= MaxDisplayNameLength && name.Trim().Length == name.Length && !name.Any(char.IsControl);
+        !string.IsNullOrEmpty(name) && name.Length <= MaxDisplayNameLength && name.Trim().Length == name.Length && TextRules.IsShowable(name);
 
     public static bool IsUsableAvatarUrl(string? url) =>
-        url is not null && url.Length <= MaxAvatarUrlLength && !url.Any(char.IsControl);
+        url is not null && url.Length <= MaxAvatarUrlLength && (url.Length == 0 || TextRules.IsShowable(url));
 
     public static PlayerProfile ReadProfile(DbDataReader reader, int first) =>
         new(reader.GetString(first), reader.IsDBNull(first + 1) ? null : reader.GetString(first + 1), reader.GetString(first + 2));

@@ -60,7 +60,8 @@ public static class RegularFile
             _ => O_WRONLY | O_CREAT | O_APPEND,
         };
         // without O_NONBLOCK a FIFO would block here until someone opened its other end
-        var fd = open(path, flags, 0x1A4 /* 0644, less the umask */);
+        // the player's saves and log: readable by their owner only
+        var fd = open(path, flags, 0x180 /* 0600 */);
         if (fd < 0) throw Failure(path, Marshal.GetLastPInvokeError());
         var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
         var status = new byte[256];

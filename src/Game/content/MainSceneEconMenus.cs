@@ -37,60 +37,67 @@ public static class MainSceneEconMenus
         if (!Templates.Has(GetLeaf)) Templates.Register(GetLeaf, () => RewardFly(GetLeaf, "leaf"));
     }
 
+    /// <summary>
+    /// Everything of these menus the main scene holds: the quest and treasure managers, the row icons, the four
+    /// menus in the menus' area (listed for the bottom bar), the boost marks under the top bar and the treasure
+    /// symbols on the home field.
+    /// </summary>
+    public static void PlaceAll(GameObject managers, SoloUIManager area, List<GameObject> registry, GameObject hud, GameObject field,
+        GameObject feverGauge = null)
+    {
+        PlaceManagers(managers);
+        foreach (var menu in new[] { BuildDevMenu(), BuildQuestMenu(), BuildTreasureMenu(), BuildMissionMenu() })
+            MenuScreens.AddMenu(area, registry, menu);
+        if (hud) PlaceBoostMarks(hud, feverGauge);
+        if (field) PlaceFieldSymbols(field, new Vector3(-2.2f, -1.2f, 0));
+    }
+
     /// <summary>The managers that live with the main scene whether a menu is open or not.</summary>
     public static void PlaceManagers(GameObject parent)
     {
         new GameObject(nameof(QuestManager), parent).AddComponent<QuestManager>();
         new GameObject(nameof(TreasureManager), parent).AddComponent<TreasureManager>();
+        new GameObject(nameof(EconIcons), parent).AddComponent<EconIcons>();
     }
 
     // ---- menus
 
-    /// <summary>A menu panel that fills its area: a title ribbon, a close button and a scrolling list.</summary>
-    static (GameObject root, GameObject panel, RectTransform list) Sheet(GameObject area, string name, string titleKey, float listTop = 96, float listBottom = 20)
+    /// <summary>A menu sheet of the menus' area with a title ribbon over its top edge and a scrolling list.</summary>
+    static (GameObject root, GameObject panel, RectTransform list) Sheet(string name, string titleKey, float listTop = 64, float listBottom = 18)
     {
-        var root = Fill(area, name);
-        root.tag = "UIBase";
-        var panel = Panel(root, "Panel", Vector2.Zero, Vector2.Zero);
-        panel.rectTransform.Stretch();
-        panel.rectTransform.sizeDelta = new Vector2(-16, -16);
-        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 10), new Vector2(420, 84), Top);
+        var root = MenuScreens.MenuSheet(name, out var panel);
+        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 26), new Vector2(380, 76), Top);
         Paint(ribbon, Style.Accent, Style.ButtonSprite);
-        var title = Outlined(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true), Style.AccentDark);
+        var title = Outlined(Text(ribbon, "Title", "", Style.Title - 10, Color.white, bold: true), Style.AccentDark);
         title.rectTransform.sizeDelta = new Vector2(-36, -12);
         Local(title, titleKey);
-        var close = Button(panel, "Close", new Vector2(-14, -14), new Vector2(72, 72), Style.Stop, anchor: new Vector2(1, 1));
-        Caption(close.gameObject, null).text = "X";
-        Closes(close, root, destroy: false);
         var viewport = Ui("ListArea", panel);
         viewport.rectTransform.Stretch();
-        viewport.rectTransform.sizeDelta = new Vector2(-40, -(listTop + listBottom));
+        viewport.rectTransform.sizeDelta = new Vector2(-32, -(listTop + listBottom));
         viewport.rectTransform.anchoredPosition = new Vector2(0, (listBottom - listTop) / 2);
         var list = List(viewport, "List", Vector2.Zero, Vector2.Zero, spacing: 10, padding: 10);
-        var listRoot = list.parent.gameObject;
-        listRoot.rectTransform.Stretch();
-        OpenClose(root, "Panel", rise: true);
+        list.parent.gameObject.rectTransform.Stretch();
         return (root, panel, list);
     }
 
-    public static GameObject BuildDevMenu(GameObject area)
+    public static GameObject BuildDevMenu()
     {
-        var (root, _, list) = Sheet(area, DevMenu, "devMenuTitle");
+        var (root, _, list) = Sheet(DevMenu, "devMenuTitle");
         list.gameObject.AddComponent<LayoutAtActivate>();
         root.AddComponent<DevMenuManager>(m => m.parentObj = list.gameObject);
         return root;
     }
 
-    public static GameObject BuildQuestMenu(GameObject area)
+    public static GameObject BuildQuestMenu()
     {
-        var (root, _, list) = Sheet(area, QuestMenu, "questMenuTitle");
+        var (root, _, list) = Sheet(QuestMenu, "questMenuTitle");
         root.AddComponent<QuestMenuManager>(m => m.parentObj = list.gameObject);
         return root;
     }
 
-    public static GameObject BuildTreasureMenu(GameObject area)
+    public static GameObject BuildTreasureMenu()
     {
-        var (root, _, list) = Sheet(area, TreasureMenu, "treasureMenuTitle");
+        var (root, _, list) = Sheet(TreasureMenu, "treasureMenuTitle");
         var tip = Templates.Get(TreasureTipTemplate);
         var shop = Templates.Get(GemShopTemplate);
         root.AddComponent<TreasureMenuManager>(m =>
@@ -129,24 +136,24 @@ public static class MainSceneEconMenus
         return holder;
     }
 
-    public static GameObject BuildMissionMenu(GameObject area)
+    public static GameObject BuildMissionMenu()
     {
-        var (root, panel, normal) = Sheet(area, MissionMenu, "missionMenuTitle", listTop: 220, listBottom: 140);
+        var (root, panel, normal) = Sheet(MissionMenu, "missionMenuTitle", listTop: 124, listBottom: 118);
         var scroll = normal.parent.gameObject.GetComponent<ScrollRect>();
         var defense = ListContent(normal.parent.gameObject, "DefenseContent", 10, 10).gameObject;
 
         var countdown = Ui("Countdown", panel);
-        Place(countdown, new Vector2(0, -96), new Vector2(420, 40), Top);
-        var resetIn = Text(countdown, "Label", "", Style.Small, Style.Muted, new Vector2(-80, 0), new Vector2(250, 40), TextAnchor.MiddleRight);
+        Place(countdown, new Vector2(-20, -14), new Vector2(300, 40), new Vector2(1, 1));
+        var resetIn = Text(countdown, "Label", "", Style.Tiny, Style.Muted, new Vector2(-50, 0), new Vector2(190, 40), TextAnchor.MiddleRight);
         Local(resetIn, "missionResetIn");
-        var clock = Text(countdown, "Time", "", Style.Small, Style.Ink, new Vector2(110, 0), new Vector2(170, 40), TextAnchor.MiddleLeft, bold: true);
+        var clock = Text(countdown, "Time", "", Style.Small, Style.Ink, new Vector2(100, 0), new Vector2(100, 40), TextAnchor.MiddleLeft, bold: true);
         countdown.AddComponent<MissionSlotLockTime>(t => t._tTime = clock);
 
         MissionMenuUI menu = null;
         var tabs = TabButtons(panel, "Tabs", new[] { "missionTabNormal", "missionTabDefense" }, new Vector2(0, -160), new Vector2(560, 70),
             i => menu.ButtonAct_TabSelect(i));
         var tabHost = tabs[0].transform.parent.gameObject;
-        Place(tabHost, new Vector2(0, -140), new Vector2(560, 70), Top);
+        Place(tabHost, new Vector2(0, -60), new Vector2(560, 60), Top);
         var looks = new QXTab[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
@@ -172,7 +179,7 @@ public static class MainSceneEconMenus
         }
 
         var all = CaptionButton(panel, "CollectAll", "missionCollectAll", Vector2.Zero, new Vector2(380, 96), Style.Go);
-        Place(all.gameObject, new Vector2(0, 24), new Vector2(380, 96), Bottom);
+        Place(all.gameObject, new Vector2(0, 14), new Vector2(380, 92), Bottom);
         RewardMark(all.gameObject, -1, new Vector2(-10, -10));
 
         menu = root.AddComponent<MissionMenuUI>(m =>
@@ -552,6 +559,12 @@ public static class MainSceneEconMenus
         go.AddComponent<RewardRise>();
         return go;
     }
+}
+
+/// <summary>Draws the row icons once the balance tables are loaded (the data singleton loads them as it is made).</summary>
+public sealed class EconIcons : Component
+{
+    protected override void OnCreate() => EconArt.RegisterRowIcons();
 }
 
 /// <summary>The buy button of a treasure row (a template copy keeps no click listeners given as code).</summary>

@@ -49,6 +49,7 @@ public sealed class RegularFileTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(target));
         Assert.Null(new FileInfo(link).LinkTarget);
         Assert.Equal([7, 8], File.ReadAllBytes(link));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(link));
 
         var fifo = Fifo();
         RegularFile.WriteNew(fifo, [9]);

@@ -6,18 +6,21 @@ namespace Cannonade.Game.Tests.menus;
 /// The menus as the main scene builds them: the rows come from the registered templates and their buttons act.
 public class EconScreenTests : EconWorld
 {
-    GameObject Area()
+    static T InArea<T>(Func<GameObject> build) where T : Component
     {
         MainSceneEconMenus.RegisterTemplates();
         MenuArt.Register();
-        return new GameObject("SoloMain", anchor, ui: true);
+        var area = new GameObject("SoloMain", null, ui: true);
+        var menu = build();
+        menu.transform.SetParent(area.transform, false);
+        return menu.GetComponent<T>();
     }
 
     [Fact]
     public void The_research_menu_makes_a_row_per_research_and_a_press_on_its_button_buys_a_level()
     {
         Begin(r => r.leafNum = 1000);
-        var menu = MainSceneEconMenus.BuildDevMenu(Area()).GetComponent<DevMenuManager>();
+        var menu = InArea<DevMenuManager>(MainSceneEconMenus.BuildDevMenu);
         host.Step(2);
 
         Assert.Equal(DevData.list.Count, menu.dList.Count);
@@ -37,7 +40,7 @@ public class EconScreenTests : EconWorld
     {
         Begin(r => r.catNum = 1000);
         Add<QuestManager>("QuestManager");
-        var menu = MainSceneEconMenus.BuildQuestMenu(Area()).GetComponent<QuestMenuManager>();
+        var menu = InArea<QuestMenuManager>(MainSceneEconMenus.BuildQuestMenu);
         host.Step(2);
         var row = menu.qList[0];
         var relays = row.GetComponentsInChildren<UpgradePressRelay>(true);
@@ -58,7 +61,7 @@ public class EconScreenTests : EconWorld
     {
         Begin(r => r.gemNum = 100);
         Add<TreasureManager>("TreasureManager");
-        var menu = MainSceneEconMenus.BuildTreasureMenu(Area()).GetComponent<TreasureMenuManager>();
+        var menu = InArea<TreasureMenuManager>(MainSceneEconMenus.BuildTreasureMenu);
         host.Step(2);
 
         Assert.Equal(TreasureData.list.Count, menu.tList.Count);
@@ -74,7 +77,7 @@ public class EconScreenTests : EconWorld
     {
         var achievements = Add<QXAchievementManager>("achievements");
         Begin(r => r.gemNum = 0);
-        var menu = MainSceneEconMenus.BuildMissionMenu(Area()).GetComponent<MissionMenuUI>();
+        var menu = InArea<MissionMenuUI>(MainSceneEconMenus.BuildMissionMenu);
         host.Step(2);
         int local = QXAchievementOriginalData.list.Count(d => d.isLocalAchieve);
         Assert.Equal(local, menu.missionSlot.Length + menu.defenseMissionSlot.Length);

@@ -209,4 +209,30 @@ public class CloudSaveTests : CloudWorld
         Assert.Equal(["GB_LOAD"], graphStates);
         Assert.False(dialog);
     }
+
+    [Fact]
+    public void A_commit_over_a_slot_written_since_it_was_opened_says_the_save_failed()
+    {
+        var data = StartRecord(gems: 1500, coins: 1);
+        StartBackend();
+        SignIn();
+        cloud.ActionNewGameSaveRequest(null);
+        WaitForPanel().Choose(0);
+        StepUntil(() => toasts.Count == 1, "the first commit");
+        List<Cannonade.Backend.Client.Contracts.SavedGameMetadata> listed = null;
+        service.Call((c, ct) => c.ListSavedGamesAsync(ct), l => listed = l, e => throw e);
+        StepUntil(() => listed != null, "the slot list");
+        var written = Assert.Single(listed);
+
+        // the game still holds the revision it opened before that write
+        data.userData.gemNum = 9;
+        cloud.OnSavedGameOpened(SavedGameRequestStatus.Success, written with { Revision = written.Revision - 1 });
+        StepUntil(() => toasts.Count == 2, "the stale commit");
+
+        Assert.Equal([Text("cloudSaveOK"), Text("cloudSaveNO")], toasts);
+        listed = null;
+        service.Call((c, ct) => c.ListSavedGamesAsync(ct), l => listed = l, e => throw e);
+        StepUntil(() => listed != null, "the slot list");
+        Assert.Equal(written with { HasConflict = true }, Assert.Single(listed));
+    }
 }
