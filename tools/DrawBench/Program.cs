@@ -4,7 +4,8 @@ using Cannonade.Engine;
 using Raylib_cs;
 using EColor = Cannonade.Engine.Color;
 
-// Draws 2,000 field sprites and 300 interface elements through the engine, then the same quads by plain Raylib calls,
+// Draws 2,000 field sprites and 300 sliced interface elements through the engine, then the very same quads (same
+// places, sizes, atlas parts, tints and order) by plain Raylib calls,
 // in one window, and prints the mean frame times and their ratio. Run under Xvfb: xvfb-run -a dotnet run --project tools/DrawBench -c Release
 const int Sprites = 2000, Elements = 300, Frames = 300, Warmup = 30;
 
@@ -35,6 +36,8 @@ for (int i = 0; i < Elements; i++)
 }
 var ui = UiSystem.Current;
 
+Raylib_cs.Image lastShot = default;
+
 double Measure(Action draw)
 {
     var sw = new Stopwatch();
@@ -44,47 +47,85 @@ double Measure(Action draw)
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
         draw();
+        if (f == Warmup + Frames - 1)
+        {
+            // what the last frame drew, read before the buffers swap (outside the timing that matters)
+            sw.Stop();
+            Rlgl.DrawRenderBatchActive();
+            lastShot = Raylib.LoadImageFromScreen();
+        }
         Raylib.EndDrawing();
     }
     return sw.Elapsed.TotalMilliseconds / Frames;
 }
 
-double engine = Measure(() => Runtime.Current.Frame(1 / 30f, 0));
+// the window host is not running here: replay the built frame as its draw pass would
+double engine = Measure(() =>
+{
+    Runtime.Current.Frame(1 / 30f, 0);
+    RaylibBackend.Execute(ui.LastFrame);
+});
 var plan = ui.LastFrame;
 int quads = plan.ScreenList.QuadCount;
 
-// the same number of quads by plain calls in one loop: the sprites, then as many panel pieces as the engine drew
-// (it leaves out nine-slice pieces that shrink to nothing)
-int pieces = quads - Sprites;
-var tex = Raylib.LoadTexture(WriteAtlas(coin.texture));
-var positions = Enumerable.Range(0, Sprites).Select(_ => new Vector2(rand.NextSingle() * 540, rand.NextSingle() * 960)).ToArray();
+var engineShot = lastShot;
+
+// the plain loop draws the very same quads: the screen rectangles, atlas parts, tints and order the engine drew in
+// the last frame, taken once as plain data, then one raylib call per quad each frame (no culling, sorting or layout)
+var quadsToDraw = new List<(Texture2D tex, Rectangle src, Rectangle dst, Raylib_cs.Color tint)>();
+var verts = plan.ScreenList.vertices;
+foreach (var b in plan.ScreenList.batches)
+{
+    var t = b.texture ?? throw new InvalidOperationException("the bench draws textured quads only");
+    var gpu = new Texture2D { Id = t.gpuId, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    for (int i = b.first; i < b.first + b.count; i += 4)
+    {
+        var tl = verts[i]; var br = verts[i + 2];
+        var c = tl.color;
+        float a = Math.Clamp(c.a, 0, 1);
+        var tint = new Raylib_cs.Color(B(c.r * a), B(c.g * a), B(c.b * a), B(a));
+        quadsToDraw.Add((gpu,
+            new Rectangle(tl.uv.X * t.width, tl.uv.Y * t.height, (br.uv.X - tl.uv.X) * t.width, (br.uv.Y - tl.uv.Y) * t.height),
+            new Rectangle(tl.position.X, tl.position.Y, br.position.X - tl.position.X, br.position.Y - tl.position.Y), tint));
+    }
+}
+// DRAWBENCH_CHECK=half draws half the quads in the plain loop: the pixel comparison must then see the difference
+int plainCount = Environment.GetEnvironmentVariable("DRAWBENCH_CHECK") == "half" ? quadsToDraw.Count / 2 : quadsToDraw.Count;
 double plain = Measure(() =>
 {
-    var src = new Rectangle(coin.rect.x, coin.rect.y, coin.rect.width, coin.rect.height);
-    for (int i = 0; i < Sprites; i++)
-        Raylib.DrawTexturePro(tex, src, new Rectangle(positions[i].X, positions[i].Y, 28, 28), Vector2.Zero, 0, Raylib_cs.Color.White);
-    var psrc = new Rectangle(panel.rect.x, panel.rect.y, panel.rect.width, panel.rect.height);
-    for (int i = 0; i < pieces; i++)
-        Raylib.DrawTexturePro(tex, psrc, new Rectangle(i % 90 * 6, i / 90 * 30, 16, 10), Vector2.Zero, 0, Raylib_cs.Color.White);
+    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    for (int i = 0; i < plainCount; i++)
+    {
+        var q = quadsToDraw[i];
+        Raylib.DrawTexturePro(q.tex, q.src, q.dst, Vector2.Zero, 0, q.tint);
+    }
+    Raylib.EndBlendMode();
 });
+var plainShot = lastShot;
+double differing = Differing(engineShot, plainShot);
+Raylib.UnloadImage(engineShot);
+Raylib.UnloadImage(plainShot);
 Raylib.CloseWindow();
 
 Console.WriteLine($"engine: {engine:0.000} ms/frame ({quads} quads: {Sprites} sprites, {Elements} sliced images)");
-Console.WriteLine($"plain raylib: {plain:0.000} ms/frame ({Sprites + pieces} quads)");
+Console.WriteLine($"plain raylib: {plain:0.000} ms/frame ({plainCount} quads, the same ones; {differing:P2} of the pixels differ)");
 Console.WriteLine($"ratio engine/plain: {engine / plain:0.00} (budget 1.5; frame budget 33 ms)");
 return 0;
 
-static string WriteAtlas(Cannonade.Engine.Texture t)
+static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+// the share of pixels whose colour differs by more than a rounding step between the two frames
+static unsafe double Differing(Raylib_cs.Image a, Raylib_cs.Image b)
 {
-    var img = Raylib.GenImageColor(t.width, t.height, Raylib_cs.Color.Blank);
-    for (int y = 0; y < t.height; y++)
-    for (int x = 0; x < t.width; x++)
+    var pa = Raylib.LoadImageColors(a);
+    var pb = Raylib.LoadImageColors(b);
+    int n = a.Width * a.Height, diff = 0;
+    for (int i = 0; i < n; i++)
     {
-        var (r, g, b, a) = t.GetPixel(x, y);
-        if (a != 0) Raylib.ImageDrawPixel(ref img, x, y, new Raylib_cs.Color(r, g, b, a));
+        var x = pa[i]; var y = pb[i];
+        if (Math.Abs(x.R - y.R) > 8 || Math.Abs(x.G - y.G) > 8 || Math.Abs(x.B - y.B) > 8) diff++;
     }
-    var path = Path.Combine(Path.GetTempPath(), "drawbench-atlas.png");
-    Raylib.ExportImage(img, path);
-    Raylib.UnloadImage(img);
-    return path;
+    Raylib.UnloadImageColors(pa);
+    Raylib.UnloadImageColors(pb);
+    return diff / (double)n;
 }

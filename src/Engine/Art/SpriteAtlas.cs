@@ -25,6 +25,21 @@ public sealed class SpriteAtlas
         return new Sprite(name, page, new Rect(x, y, width, height), pivot, pixelsPerUnit, border);
     }
 
+    /// <summary>A sprite whose pixels are drawn into the atlas at its first use.</summary>
+    public Sprite AddLater(string name, int width, int height, Action<ArtCanvas> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
+    {
+        if (width + 2 * Gap > PageSize || height + 2 * Gap > PageSize) throw new ArgumentException($"sprite '{name}' is larger than an atlas page");
+        return new Sprite(name, width, height, s =>
+        {
+            var canvas = new ArtCanvas(width, height);
+            draw(canvas);
+            var (page, x, y) = Place(width, height);
+            canvas.CopyTo(page.Pixels, page.width, x, y);
+            page.MarkDirty();
+            s.Place(page, new Rect(x, y, width, height));
+        }, pivot, pixelsPerUnit, border);
+    }
+
     /// <summary>A sprite of one solid colour whose sampling never reaches its edge (plain rectangles).</summary>
     public Sprite AddSolid(string name, Color color)
     {

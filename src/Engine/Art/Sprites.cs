@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Cannonade.Engine;
 
 /// <summary>
-/// The sprite registry: every sprite by name, drawn by code into the shared atlas at first use.
+/// The sprite registry: every sprite by name, drawn by code into the shared atlas at its first use (art the
+/// first frame does not show costs nothing at start).
 /// An unknown name gives a plainly visible placeholder and is logged once.
 /// </summary>
 public static class Sprites
@@ -69,10 +70,10 @@ public static class Sprites
         }
     }
 
-    /// <summary>Draws a new sprite into the atlas under <paramref name="name"/> (replacing one of that name).</summary>
+    /// <summary>A new sprite under <paramref name="name"/> (replacing one of that name), drawn into the atlas at its first use.</summary>
     public static Sprite Register(string name, int width, int height, Action<ArtCanvas> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
     {
-        var s = Atlas.Add(name, width, height, draw, pivot, border, pixelsPerUnit);
+        var s = Atlas.AddLater(name, width, height, draw, pivot, border, pixelsPerUnit);
         byName[name] = s;
         reportedMissing.Remove(name);
         return s;

@@ -13,18 +13,18 @@ internal static class StandardArt
     public static void RegisterAll(SpriteAtlas atlas, Action<Sprite> add)
     {
         add(atlas.AddSolid("white", Color.white));
-        add(atlas.Add("panel", 96, 96, c => Frame(c, 96, 26, 4, bevel: 0), border: new Vector4(34)));
-        add(atlas.Add("panel_inner", 64, 64, c => c.Fill(Shapes.RoundRect(1, 1, 62, 62, 16), Color.white), border: new Vector4(20)));
-        add(atlas.Add("button", 96, 96, c => Frame(c, 96, 30, 4, bevel: 9), border: new Vector4(36, 40, 36, 34)));
-        add(atlas.Add("row", 64, 64, c => Frame(c, 64, 16, 3, bevel: 0), border: new Vector4(22)));
-        add(atlas.Add("pill", 64, 64, c => c.Fill(Shapes.RoundRect(1, 1, 62, 62, 31), Color.white), border: new Vector4(31)));
-        add(atlas.Add("pill_frame", 64, 64, c => Frame(c, 64, 31, 4, bevel: 0), border: new Vector4(31)));
-        add(atlas.Add("circle", 128, 128, c => c.Fill(Shapes.Circle(64, 64, 62), Color.white)));
-        add(atlas.Add("ring", 128, 128, c => c.Fill(Shapes.Circle(64, 64, 60).Outline(6), Color.white)));
-        add(atlas.Add("shadow", 96, 96, c => c.Shadow(Shapes.RoundRect(24, 24, 48, 48, 14), Color.black, 18), border: new Vector4(47)));
-        add(atlas.Add("glow", 128, 128, c => c.Fill(Shapes.Circle(64, 64, 64), Paints.Radial(Color.white, Color.white.WithAlpha(0), 64, 64, 64))));
+        add(atlas.AddLater("panel", 96, 96, c => Frame(c, 96, 26, 4, bevel: 0), border: new Vector4(34)));
+        add(atlas.AddLater("panel_inner", 64, 64, c => c.Fill(Shapes.RoundRect(1, 1, 62, 62, 16), Color.white), border: new Vector4(20)));
+        add(atlas.AddLater("button", 96, 96, c => Frame(c, 96, 30, 4, bevel: 9), border: new Vector4(36, 40, 36, 34)));
+        add(atlas.AddLater("row", 64, 64, c => Frame(c, 64, 16, 3, bevel: 0), border: new Vector4(22)));
+        add(atlas.AddLater("pill", 64, 64, c => c.Fill(Shapes.RoundRect(1, 1, 62, 62, 31), Color.white), border: new Vector4(31)));
+        add(atlas.AddLater("pill_frame", 64, 64, c => Frame(c, 64, 31, 4, bevel: 0), border: new Vector4(31)));
+        add(atlas.AddLater("circle", 128, 128, c => c.Fill(Shapes.Circle(64, 64, 62), Color.white)));
+        add(atlas.AddLater("ring", 128, 128, c => c.Fill(Shapes.Circle(64, 64, 60).Outline(6), Color.white)));
+        add(atlas.AddLater("shadow", 96, 96, c => c.Shadow(Shapes.RoundRect(24, 24, 48, 48, 14), Color.black, 18), border: new Vector4(47)));
+        add(atlas.AddLater("glow", 128, 128, c => c.Fill(Shapes.Circle(64, 64, 64), Paints.Radial(Color.white, Color.white.WithAlpha(0), 64, 64, 64))));
         foreach (var (name, size, draw) in Icons())
-            add(atlas.Add(name, size, size, c => draw(c, size / 128f)));
+            add(atlas.AddLater(name, size, size, c => draw(c, size / 128f)));
     }
 
     static IEnumerable<(string, int, Action<ArtCanvas, float>)> Icons()

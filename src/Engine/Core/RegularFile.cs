@@ -64,19 +64,47 @@ public static class RegularFile
         var fd = open(path, flags, 0x180 /* 0600 */);
         if (fd < 0) throw Failure(path, Marshal.GetLastPInvokeError());
         var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
-        var status = new byte[256];
-        if (statx(fd, "", AT_EMPTY_PATH, STATX_TYPE, status) != 0)
+        int mode;
+        try
         {
-            var error = Marshal.GetLastPInvokeError();
-            handle.Dispose();
-            throw Failure(path, error);
+            mode = ModeOf(fd);
         }
-        if ((BitConverter.ToUInt16(status, StatxModeOffset) & S_IFMT) != S_IFREG)
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+        if (mode >= 0 && (mode & S_IFMT) != S_IFREG)
         {
             handle.Dispose();
             throw new IOException($"{path} is not a regular file.");
         }
         return handle;
+    }
+
+    /// The file type and mode bits of an open file; -1 where this system cannot tell.
+    static int ModeOf(int fd)
+    {
+        var status = new byte[256];
+        if (statx(fd, "", AT_EMPTY_PATH, STATX_TYPE, status) == 0)
+            return BitConverter.ToUInt16(status, StatxModeOffset);
+        var error = Marshal.GetLastPInvokeError();
+        // an old kernel, or a sandbox that forbids statx: fstat, whose layout differs by processor
+        if (error is not (ENOSYS or EPERM)) throw new IOException($"The file cannot be examined: {Marshal.GetPInvokeErrorMessage(error)}.");
+        return FstatModeOf(fd);
+    }
+
+    internal static int FstatModeOf(int fd)
+    {
+        var status = new byte[256];
+        var offset = RuntimeInformation.ProcessArchitecture switch
+        {
+            Architecture.X64 => 24,
+            Architecture.Arm64 => 16,
+            _ => -1,
+        };
+        if (offset < 0 || fstat(fd, status) != 0) return -1;
+        return BitConverter.ToInt32(status, offset);
     }
 
     // elsewhere there are no FIFOs among plain paths; a folder is still refused
@@ -101,7 +129,7 @@ public static class RegularFile
 
     // Linux values, the same on x86-64 and arm64
     const int O_RDONLY = 0, O_WRONLY = 1, O_CREAT = 0x40, O_EXCL = 0x80, O_APPEND = 0x400, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-    const int ENOENT = 2, ENXIO = 6;
+    const int EPERM = 1, ENOENT = 2, ENXIO = 6, ENOSYS = 38;
     const int AT_EMPTY_PATH = 0x1000;
     const uint STATX_TYPE = 0x1;
     // struct statx: stx_mask, stx_blksize (u32), stx_attributes (u64), stx_nlink, stx_uid, stx_gid (u32), then stx_mode (u16)
@@ -113,6 +141,9 @@ public static class RegularFile
 
     [DllImport("libc", SetLastError = true)]
     static extern int unlink([MarshalAs(UnmanagedType.LPUTF8Str)] string path);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int fstat(int fd, byte[] buffer);
 
     [DllImport("libc", SetLastError = true)]
     static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);

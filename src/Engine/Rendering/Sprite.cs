@@ -10,8 +10,11 @@ namespace Cannonade.Engine;
 public sealed class Sprite
 {
     public readonly string name;
-    public readonly Texture texture;
-    public readonly Rect rect;
+    Texture? textureValue;
+    Rect rectValue;
+    readonly Vector2 sizeValue;
+    // set for a sprite drawn at its first use: the art the first frame does not show is never drawn for it
+    Action<Sprite>? drawLater;
     public readonly Vector2 pivot;
     public readonly float pixelsPerUnit;
     public readonly Vector4 border;
@@ -21,16 +24,62 @@ public sealed class Sprite
     public Sprite(string name, Texture texture, Rect rect, Vector2? pivot = null, float pixelsPerUnit = 100f, Vector4 border = default, bool isPlaceholder = false)
     {
         this.name = name;
-        this.texture = texture;
-        this.rect = rect;
+        textureValue = texture;
+        rectValue = rect;
+        sizeValue = new Vector2(rect.width, rect.height);
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.pixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : 100f;
         this.border = border;
         this.isPlaceholder = isPlaceholder;
     }
 
+    /// <summary>A sprite of a known size whose pixels are drawn when its texture or place is first asked for.</summary>
+    internal Sprite(string name, int width, int height, Action<Sprite> drawLater, Vector2? pivot, float pixelsPerUnit, Vector4 border)
+    {
+        this.name = name;
+        sizeValue = new Vector2(width, height);
+        this.drawLater = drawLater;
+        this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        this.pixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : 100f;
+        this.border = border;
+    }
+
+    public Texture texture
+    {
+        get
+        {
+            if (drawLater != null) Draw();
+            return textureValue!;
+        }
+    }
+
+    public Rect rect
+    {
+        get
+        {
+            if (drawLater != null) Draw();
+            return rectValue;
+        }
+    }
+
+    /// <summary>Whether its pixels are in a texture yet.</summary>
+    public bool isDrawn => drawLater == null;
+
+    void Draw()
+    {
+        var draw = drawLater!;
+        drawLater = null;
+        draw(this);
+    }
+
+    internal void Place(Texture page, Rect at)
+    {
+        textureValue = page;
+        rectValue = at;
+    }
+
     /// <summary>Pixel size of the sprite: the native size of an interface image.</summary>
-    public Vector2 size => new(rect.width, rect.height);
+    public Vector2 size => sizeValue;
 
     /// <summary>Size in world units on the field.</summary>
     public Vector2 worldSize => size / pixelsPerUnit;
@@ -38,8 +87,12 @@ public sealed class Sprite
     public bool hasBorder => border != Vector4.Zero;
 
     /// <summary>Texture coordinates (0..1, v down) of a point given in the sprite's own 0..1 space (v up).</summary>
-    public Vector2 Uv(float u, float v) =>
-        new((rect.x + u * rect.width) / texture.width, (rect.y + (1f - v) * rect.height) / texture.height);
+    public Vector2 Uv(float u, float v)
+    {
+        var r = rect;
+        var t = textureValue!;
+        return new((r.x + u * r.width) / t.width, (r.y + (1f - v) * r.height) / t.height);
+    }
 
     public override string ToString() => name;
 }

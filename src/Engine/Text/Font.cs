@@ -31,13 +31,30 @@ public sealed class Font
         set => defaultFont = value;
     }
 
+    static Task<(List<FontFace> Regular, List<FontFace> Bold)>? preloading;
+
+    /// <summary>Starts reading the interface font's files in the background (the window host does it while the
+    /// window opens); the first text laid out waits for them instead of reading them itself.</summary>
+    public static void PreloadDefault()
+    {
+        if (defaultFont != null || preloading != null) return;
+        preloading = Task.Run(() => (FontLocator.LoadChain(FontLocator.RegularFamilies), FontLocator.LoadChain(FontLocator.BoldFamilies)));
+    }
+
     static Font LoadDefault()
     {
-        var faces = FontLocator.LoadChain(FontLocator.RegularFamilies);
+        List<FontFace>? faces = null, boldFaces = null;
+        if (preloading != null)
+        {
+            try { (faces, boldFaces) = preloading.Result; }
+            catch (AggregateException e) { Log.Warn($"reading the fonts in the background failed ({e.InnerException?.Message}); reading them now"); }
+            preloading = null;
+        }
+        faces ??= FontLocator.LoadChain(FontLocator.RegularFamilies);
         if (faces.Count == 0) Log.Error("no font is installed for the interface; text is drawn as boxes (install fonts-noto-cjk and fonts-dejavu-core)");
         return new Font("Default", faces, () =>
         {
-            var b = FontLocator.LoadChain(FontLocator.BoldFamilies);
+            var b = boldFaces ?? FontLocator.LoadChain(FontLocator.BoldFamilies);
             return b.Count > 0 ? new Font("Default Bold", b) : null;
         });
     }

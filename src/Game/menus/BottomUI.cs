@@ -27,41 +27,46 @@ public class BottomUI : Component
     public QXTab defenseTab;
 
     UserData subscribed;
-    bool shownBattle;
+    BattleControl battle;
     bool shownDefense;
+    bool pending;
 
     protected override void OnCreate() => instance = this;
 
     protected override void OnActivate()
     {
-        if (!StartFlag.isStart) return;
         var record = MenuState.Record;
-        if (record == null) return;
+        if (!StartFlag.isStart || BattleControl.Instance == null || record == null) return;
         subscribed = record;
         record.OnTipCountChange.OnAction += UpdateUI;
-        UpdateUI(record.tipCount);
-        shownBattle = MenuState.IsBattle;
+        battle = BattleControl.Instance;
+        battle.OnIsBattleChange.OnAction += OnBattleFlagChange;
+        // A bar made with its scene waits for the scene's registry, which comes last.
+        pending = SceneObjectProvider.Instance == null;
+        if (!pending) UpdateUI(record.tipCount);
         shownDefense = MenuState.IsDefenseBattle;
         if (defenseTab) defenseTab.TabSelect(0);
         if (quickTab) quickTab.TabSelect(0);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (subscribed != null && pending) UpdateUI(subscribed.tipCount);
+        pending = false;
     }
 
     protected override void OnDeactivate()
     {
         if (subscribed != null) subscribed.OnTipCountChange.OnAction -= UpdateUI;
         subscribed = null;
+        if (battle) battle.OnIsBattleChange.OnAction -= OnBattleFlagChange;
+        battle = null;
     }
 
-    // The battle flags are read each frame and answered on the frame they change.
+    // The defense run has no event of its own: its flag is read each frame and answered on the frame it changes.
     protected override void OnUpdate()
     {
         if (subscribed == null) return;
-        bool battle = MenuState.IsBattle;
-        if (battle != shownBattle)
-        {
-            shownBattle = battle;
-            OnBattleFlagChange(battle);
-        }
         bool defense = MenuState.IsDefenseBattle;
         if (defense != shownDefense)
         {

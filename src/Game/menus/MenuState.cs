@@ -6,7 +6,7 @@ public static class MenuState
 
     public static int TipCount => Record?.tipCount ?? 0;
 
-    public static bool IsBattle => MenuLinks.IsBattle();
+    public static bool IsBattle => BattleControl.Instance?.isBattle == true;
 
     public static bool IsDefenseBattle => DefenseBattleControl.Instance?.IsBattle == true;
 }

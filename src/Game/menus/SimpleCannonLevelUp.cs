@@ -27,7 +27,19 @@ public class SimpleCannonLevelUp : QuickCannonButton
         isPressed = false;
         lastDevTime = 0;
         repeatDevCount = 0;
-        if (!StartFlag.isStart) return;
+        SetUp();
+    }
+
+    // The balance rows come with the start-up chain; a button made before it sets itself up once they are there.
+    protected override void OnUpdate()
+    {
+        if (subscribed == null) SetUp();
+        base.OnUpdate();
+    }
+
+    void SetUp()
+    {
+        if (!StartFlag.isStart || Rows == null || Rows.Count == 0) return;
         var record = Record;
         if (record == null) return;
         if (subscribed != record)

@@ -18,6 +18,18 @@ public class SimpleCannonMake : QuickCannonButton
     protected override void OnActivate()
     {
         isPressed = false;
+        SetUp();
+    }
+
+    // The balance rows come with the start-up chain; a button made before it sets itself up once they are there.
+    protected override void OnUpdate()
+    {
+        if (subscribed == null) SetUp();
+        base.OnUpdate();
+    }
+
+    void SetUp()
+    {
         if (!StartFlag.isStart || CannonData.list == null || CannonData.list.Count == 0) return;
         var record = Record;
         if (record == null) return;

@@ -21,4 +21,24 @@ public class SpriteTests
         Assert.True(s.isPlaceholder);
         Assert.Null(Sprites.Find("no-such-sprite"));
     }
+
+    [Fact]
+    public void A_registered_sprite_is_drawn_at_its_first_use_only()
+    {
+        int drawn = 0;
+        var s = Sprites.Register("lazy-test-dot", 16, 8, c => { drawn++; c.Fill(Shapes.Circle(4, 4, 4), Color.white); });
+        Assert.Equal(0, drawn);
+        Assert.False(s.isDrawn);
+        Assert.Equal(new System.Numerics.Vector2(16, 8), s.size);
+        Assert.Equal(0, drawn);
+
+        var rect = s.rect;
+        Assert.Equal(1, drawn);
+        Assert.True(s.isDrawn);
+        Assert.Equal((16f, 8f), (rect.width, rect.height));
+        var (_, _, _, a) = s.texture.GetPixel((int)rect.x + 4, (int)rect.y + 4);
+        Assert.True(a > 200);
+        _ = s.Uv(0.5f, 0.5f);
+        Assert.Equal(1, drawn);
+    }
 }

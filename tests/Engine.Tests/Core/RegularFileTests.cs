@@ -70,4 +70,17 @@ public sealed class RegularFileTests : IDisposable
             stream.Write("two\n"u8);
         Assert.Equal("one\ntwo\n", File.ReadAllText(log));
     }
+
+    [Fact]
+    public void The_fallback_for_systems_without_statx_reads_the_same_file_type()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var plain = Path.Combine(folder, "plain");
+        File.WriteAllBytes(plain, [1]);
+        foreach (var (path, type) in new[] { (plain, 0x8000), ("/dev/zero", 0x2000) })
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read);
+            Assert.Equal(type, RegularFile.FstatModeOf((int)handle.DangerousGetHandle()) & 0xF000);
+        }
+    }
 }

@@ -53,6 +53,7 @@ public abstract class BarWorld : CannonMenuWorld
         host.Step(1);
         graph.Graph.StateChanged += (_, to) => { if (to != "idle") heard.Add(to); };
         new GameObject("tips").AddComponent<TipManager>(m => m.graph = graph);
+        Battle(BattleControl.Instance?.isBattle == true);
         bar = MenuScreens.BottomBar(hud, out _);
         host.Step(1);
     }

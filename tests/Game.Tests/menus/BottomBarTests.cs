@@ -163,15 +163,13 @@ public class BottomBarTests : BarWorld
     [Fact]
     public void The_quick_tab_follows_the_battle_and_the_conquest_page_toggles()
     {
-        bool battle = false;
-        MenuLinks.IsBattle = () => battle;
         BuildBars(16);
+        var control = BattleControl.Instance;
         bar.ButtonAct_conquestInfo();
         Assert.Equal(2, bar.quickTab.GetCurrentTab());
         bar.ButtonAct_conquestInfo();
         Assert.Equal(0, bar.quickTab.GetCurrentTab());
-        battle = true;
-        host.Step(1);
+        control.IsBattle = true;
         Assert.Equal(1, bar.quickTab.GetCurrentTab());
         bar.ButtonAct_conquestInfo();
         Assert.Equal(1, bar.quickTab.GetCurrentTab());

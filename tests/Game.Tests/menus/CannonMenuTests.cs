@@ -33,7 +33,7 @@ public class CannonMenuTests : CannonMenuWorld
             r.cannonList = new List<int> { code < 0 ? Grade(CannonData.list.Count - 1).grade * 100 + Grade(CannonData.list.Count - 1).maxLev : code };
             if (key == "lowCost") r.coinNum = 10;
         });
-        MenuLinks.IsBattle = () => battle;
+        Battle(battle);
         OpenMenu();
         double coins = Record.coinNum;
         var codes = Record.cannonList.ToList();
@@ -138,7 +138,7 @@ public class CannonMenuTests : CannonMenuWorld
     public void A_hold_during_a_battle_keeps_saying_not_in_battle_until_released()
     {
         Build(r => r.cannonList = new List<int> { 1 });
-        MenuLinks.IsBattle = () => true;
+        Battle(true);
         OpenMenu();
         Row(0).ButtonAct_Down();
         host.Step(70, 0.02f);

@@ -50,6 +50,7 @@ public abstract class MenuWorld : DataWorld
         MusicManager.Reset();
         ObjectPools.Reset();
         MenuLinks.Reset();
+        BattleControl.ResetInstance();
         QXUtility.sceneStartTime = 0;
         TextTable.Reset();
         Time.timeScale = 1f;
@@ -79,6 +80,14 @@ public abstract class MenuWorld : DataWorld
     {
         folder.ColdStart();
         return QXFileManager.readFileBodyT<UserData>(UserDataHolder.RecordName, out _);
+    }
+
+    /// The battle controller, with a battle running or not.
+    protected static BattleControl Battle(bool running)
+    {
+        var control = BattleControl.Instance ?? new GameObject("BattleControl").AddComponent<BattleControl>();
+        control.isBattle = running;
+        return control;
     }
 
     /// Lets the start-up silence pass, so that presses are heard.

@@ -110,7 +110,7 @@ public class QuickButtonTests : BarWorld
     public void During_a_battle_the_buttons_keep_their_look_and_a_press_says_not_in_battle()
     {
         Bars(1);
-        MenuLinks.IsBattle = () => true;
+        Battle(true);
         Record.CoinNum = 0;
         Assert.True(Maker.buttonAnchor.activeSelf);
         Assert.True(Leveller.btnObject.activeSelf);
