@@ -376,6 +376,9 @@ public sealed class RealConquestBattle : IDisposable
     {
         App.Reset();
         Runtime.Reset();
+        Cannonade.Game.Tests.battle.BattleWorld.ResetBattleStatics();
+        BattleControl.ResetInstance();
+        DataClass.ResetInstance();
         Rand.Seed(seed);
         StartFlag.isStart = true;
         QXFileManager.Reset();
