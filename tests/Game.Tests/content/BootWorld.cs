@@ -97,6 +97,10 @@ public abstract class BootWorld : IDisposable
         SimpleTipManager.ResetInstance();
         MusicManager.Reset();
         ObjectPools.Reset();
+        ScarecrowManager.ResetInstance();
+        CatCrowdManager.ResetInstance();
+        RobocatCrowdManager.ResetInstance();
+        CrowdCountingManager.dict.Clear();
         TextTable.Reset();
         DeveloperTools.Reset();
         BackendService.StopCurrent();
