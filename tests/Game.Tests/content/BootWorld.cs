@@ -88,6 +88,7 @@ public abstract class BootWorld : IDisposable
         GameControl.ResetStatics();
         MainCamControl.ResetStatics();
         BGControl.ResetStatics();
+        Cannonade.Game.Tests.battle.BattleWorld.ResetBattleStatics();
         AudioProvider.ResetInstance();
         ToasterMessage.ResetInstance();
         UIMsg.ResetInstance();
