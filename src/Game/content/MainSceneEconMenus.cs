@@ -168,31 +168,20 @@ public static class MainSceneEconMenus
         }
         var pageTab = tabHost.AddComponent<QXTabGroupSelect>(g => g.tabGroup = looks);
 
-        var normalSlots = new List<MissionSlot>();
-        var defenseSlots = new List<MissionSlot>();
-        if (QXAchievementOriginalData.list == null && StartFlag.isStart) AchievementLoader.LoadAll();
-        int n = 0, d = 0;
-        foreach (var row in QXAchievementOriginalData.list ?? new List<QXAchievementOriginalData>())
-        {
-            if (row == null || !row.isLocalAchieve) continue;
-            if (row.localAchieveTag == 1) defenseSlots.Add(MissionRow<MissionDefenseSlot>(defense, row.achieveName, d++));
-            else normalSlots.Add(MissionRow<MissionSlot>(normal.gameObject, row.achieveName, n++));
-        }
-
         var all = CaptionButton(panel, "CollectAll", "missionCollectAll", Vector2.Zero, new Vector2(380, 96), Style.Go);
         Place(all.gameObject, new Vector2(-28, 16), new Vector2(340, 92), new Vector2(1, 0));
         RewardMark(all.gameObject, -1, new Vector2(-10, -10));
 
         menu = root.AddComponent<MissionMenuUI>(m =>
         {
-            m.missionSlot = normalSlots.ToArray();
-            m.defenseMissionSlot = defenseSlots.ToArray();
             m.scrollrect = scroll;
             m.normalTabAnchor = normal.gameObject;
             m.defenseTabAnchor = defense;
             m.pageTab = pageTab;
         });
         all.onClick.AddListener(menu.ButtonAct_GetAll);
+        // The mission definitions register as the scene comes alive, after it is built: the slots are made then.
+        root.AddComponent<MissionRows>(m => { m.normal = normal.gameObject; m.defense = defense; });
         return root;
     }
 
@@ -206,6 +195,20 @@ public static class MainSceneEconMenus
         mark.AddComponent<Pulse>();
         on.AddComponent<MissionGetMarkDisplay>(m => { m.getMarkObj = mark; m.filterTag = filterTag; });
         return mark;
+    }
+
+    /// <summary>One slot per local mission, normal or defense, in the order of the definitions.</summary>
+    public static (MissionSlot[] normal, MissionSlot[] defense) MissionSlots(GameObject normalList, GameObject defenseList)
+    {
+        var normal = new List<MissionSlot>();
+        var defense = new List<MissionSlot>();
+        foreach (var row in QXAchievementOriginalData.list ?? new List<QXAchievementOriginalData>())
+        {
+            if (row == null || !row.isLocalAchieve) continue;
+            if (row.localAchieveTag == 1) defense.Add(MissionRow<MissionDefenseSlot>(defenseList, row.achieveName, defense.Count));
+            else normal.Add(MissionRow<MissionSlot>(normalList, row.achieveName, normal.Count));
+        }
+        return (normal.ToArray(), defense.ToArray());
     }
 
     static T MissionRow<T>(GameObject list, string id, int index) where T : MissionSlot, new()
@@ -575,6 +578,26 @@ public static class MainSceneEconMenus
 public sealed class EconIcons : Component
 {
     protected override void OnCreate() => EconArt.RegisterRowIcons();
+}
+
+/// <summary>Makes the mission menu's slots the first time the menu comes up with the definitions loaded.</summary>
+public sealed class MissionRows : Component
+{
+    public GameObject normal;
+    public GameObject defense;
+    public bool built;
+
+    protected override void OnCreate() => Build();
+
+    protected override void OnActivate() => Build();
+
+    void Build()
+    {
+        var menu = GetComponent<MissionMenuUI>();
+        if (built || menu == null || QXAchievementOriginalData.list == null) return;
+        built = true;
+        (menu.missionSlot, menu.defenseMissionSlot) = MainSceneEconMenus.MissionSlots(normal, defense);
+    }
 }
 
 /// <summary>The buy button of a treasure row (a template copy keeps no click listeners given as code).</summary>
