@@ -141,8 +141,8 @@ public static class MainScene
             p.preparedObjects.AddRange(roots.Registry);
             p.preparedGraph.Add(graph);
         });
-        // Each registry hides its own object once it is set up, so the template registry stands on an object of its
-        // own: on the registries' object it would be hidden before it could take its place.
+        // on an object of its own: the scene registry hides its object as it starts, and a component on a
+        // hidden object would never take its slot
         new GameObject("TemplateProvider").AddComponent<TemplateProvider>(p =>
         {
             foreach (string name in roots.Templates)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Animation;
 using Cannonade.Engine.Physics;
+using Cannonade.Game.Persistence;
+using static Cannonade.Game.Content.ScreenKit;
 
 namespace Cannonade.Game.Content;
 
@@ -19,7 +21,9 @@ public static class MainSceneUnits
 
     // The home field's layout in field units: the ground's top edge is at y = -2.5, the cannon line
     // stands on the left, the mice come in from the right and walk off on the left.
-    public static float FieldY = -4f;
+    public const float FieldY = -3.4f;
+    // Drawing order by height: lower on the field is drawn later, in front of the ground and the cannon line.
+    const int DepthOffset = 250;
     const float WalkBand = 1.2f;
     // Mice are drawn a little smaller than their art: hundreds walk at once in fever mode.
     const float MouseScale = 0.62f;
@@ -38,6 +42,7 @@ public static class MainSceneUnits
         Templates.Register("catnipTank", Tank);
         Templates.Register(PuffTemplate, Puff);
         Templates.Register(CatAttackControl.TemplateName, March);
+        Templates.Register(CatMenuManager.RowTemplate, CatRow);
     }
 
     /// Places the units under the field root and the counters under the interface's top bar.
@@ -49,6 +54,7 @@ public static class MainSceneUnits
         PlaceTank(units);
         PlaceCrowds(units);
         if (topBar != null) PlaceCounters(topBar);
+        if (topBar != null && DeveloperTools.Enabled) PlaceDeveloperCats(topBar);
     }
 
     static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
@@ -65,9 +71,9 @@ public static class MainSceneUnits
         root.AddComponent<ScarecrowManager>(m =>
         {
             m.parentObj = parent;
-            m.spawnArea = Box(root, "spawnArea", new Vector3(1.5f, FieldY, 0), new Vector2(6f, WalkBand));
-            m.startSpawnArea = Box(root, "startSpawnArea", new Vector3(7.5f, FieldY, 0), new Vector2(1.5f, WalkBand));
-            m.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-4.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = Box(root, "spawnArea", new Vector3(1.2f, FieldY, 0), new Vector2(5f, WalkBand));
+            m.startSpawnArea = Box(root, "startSpawnArea", new Vector3(6.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-4.2f, FieldY, 0), new Vector2(1f, WalkBand));
             for (int k = 0; k < MouseTemplates.Length; k++) m.scarecrowTemplate[k] = Templates.Get(MouseTemplates[k]);
         });
     }
@@ -77,13 +83,13 @@ public static class MainSceneUnits
         var root = new GameObject("CatnipTankManager", units);
         var anchor = new GameObject("tankAnchor", root);
         var stop0 = new GameObject("stop0", root);
-        stop0.transform.localPosition = new Vector3(0.5f, FieldY + 0.9f, 0);
+        stop0.transform.localPosition = new Vector3(0.8f, FieldY + 0.45f, 0);
         var stop1 = new GameObject("stop1", root);
-        stop1.transform.localPosition = new Vector3(4.5f, FieldY + 0.9f, 0);
+        stop1.transform.localPosition = new Vector3(2.6f, FieldY + 0.45f, 0);
         root.AddComponent<CatnipTankManager>(m =>
         {
             m._anchor = anchor;
-            m._aStart = Box(root, "tankStart", new Vector3(8f, FieldY + 0.9f, 0), new Vector2(1f, 0.2f));
+            m._aStart = Box(root, "tankStart", new Vector3(6.5f, FieldY + 0.45f, 0), new Vector2(1f, 0.1f));
             m._aStop = new[] { stop0.transform, stop1.transform };
             m._catnipTankTemplate = Templates.Get("catnipTank");
         });
@@ -92,27 +98,27 @@ public static class MainSceneUnits
     static void PlaceCrowds(GameObject units)
     {
         var crowd = new GameObject(CrowdGrid, units);
-        crowd.transform.localPosition = new Vector3(-3.2f, FieldY + 0.1f, 0);
+        crowd.transform.localPosition = new Vector3(-1.5f, FieldY, 0);
         var grid = crowd.AddComponent<CrowdCountingManager>(g =>
         {
-            g.crowdAreaCollider = crowd.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4.4f, 1.4f));
-            g.divCount = new Vector2(8, 3);
+            g.crowdAreaCollider = crowd.AddComponent<BoxCollider2D>(b => b.size = new Vector2(3f, 1.2f));
+            g.divCount = new Vector2(6, 3);
         });
         var home = new GameObject("catCrowdManager", units);
         home.AddComponent<CatCrowdManager>(m =>
         {
             m.cManager = grid;
             m.figureParent = crowd.transform;
-            m.spawnArea = new[] { Box(home, "spawnLeft", new Vector3(-9f, FieldY, 0), new Vector2(1f, WalkBand)) };
-            m.dismissArea = Box(home, "dismiss", new Vector3(-9.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = new[] { Box(home, "spawnLeft", new Vector3(-5.5f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(home, "dismiss", new Vector3(-6f, FieldY, 0), new Vector2(1f, WalkBand));
             m.dismissPVPArea = m.dismissArea;
             m.catTemplates = UnitsArt.CatCoats.Select(c => Templates.Get("catFigure-" + c)).ToArray();
         });
         var robots = new GameObject(RobotGrid, units);
-        robots.transform.localPosition = new Vector3(2.5f, FieldY + 0.1f, 0);
+        robots.transform.localPosition = new Vector3(1.5f, FieldY, 0);
         var robotGrid = robots.AddComponent<CrowdCountingManager>(g =>
         {
-            g.crowdAreaCollider = robots.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4f, 1.4f));
+            g.crowdAreaCollider = robots.AddComponent<BoxCollider2D>(b => b.size = new Vector2(3f, 1.2f));
             g.divCount = new Vector2(6, 3);
         });
         var robotManager = new GameObject("robocatCrowdManager", units);
@@ -120,8 +126,8 @@ public static class MainSceneUnits
         {
             m.cManager = robotGrid;
             m.figureParent = robots.transform;
-            m.spawnArea = new[] { Box(robotManager, "spawnRight", new Vector3(10f, FieldY, 0), new Vector2(1f, WalkBand)) };
-            m.dismissArea = Box(robotManager, "dismiss", new Vector3(11f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = new[] { Box(robotManager, "spawnRight", new Vector3(6.5f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(robotManager, "dismiss", new Vector3(7f, FieldY, 0), new Vector2(1f, WalkBand));
             m.catTemplates = new[] { Templates.Get("robocatFigure") };
         });
     }
@@ -180,8 +186,8 @@ public static class MainSceneUnits
         // a mouse keeps its height: the manager sets its drawing order once where it enters
         root.AddComponent<SortingOrderByZ>(s =>
         {
-            s.rendererList = new List<SpriteRenderer> { body };
-            s.offset = 500;
+            s.rendererList = new List<SpriteRenderer> { body, gauge.gameObject.GetComponentInChildren<SpriteRenderer>(true) };
+            s.offset = DepthOffset;
             s.targetTransform = root.transform;
             s.enabled = false;
         });
@@ -214,7 +220,7 @@ public static class MainSceneUnits
             a.bob = 0.06f;
             a.breath = 0.03f;
         });
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = DepthOffset; });
         root.AddComponent<CatBehaviour>(c =>
         {
             c.catAnim = anim;
@@ -232,10 +238,11 @@ public static class MainSceneUnits
     static GameObject Tank()
     {
         var root = new GameObject("catnipTank");
+        root.transform.localScale = new Vector3(0.75f, 0.75f, 1);
+        var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var body = Sprite(root, "body", "catnipTank-body", Vector3.Zero, 0);
         Sprite(root, "wheels", "catnipTank-wheels0", new Vector3(0, 0.05f, 0), 1);
         var blink = Sprite(root, "wheelsBlink", "catnipTank-wheels1", new Vector3(0, 0.05f, 0), 2);
-        var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var gauge = Bar(root, new Vector3(0, 2.1f, 0), 2f, Color.Hex("#7CE05A"));
         var anim = root.AddComponent<UnitAnimator>(a =>
         {
@@ -244,7 +251,11 @@ public static class MainSceneUnits
             a.cycles = new[] { new[] { Sprites.Get("catnipTank-body") } };
             a.breath = 0.015f;
         });
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 520; });
+        root.AddComponent<SortingOrderByZ>(s =>
+        {
+            s.rendererList = root.GetComponentsInChildren<SpriteRenderer>(true).ToList();
+            s.offset = DepthOffset + 20;
+        });
         root.AddComponent<CatnipTankControl>(t =>
         {
             t._anim = anim;
@@ -295,6 +306,51 @@ public static class MainSceneUnits
         return root;
     }
 
+    // ---- the developer's cat list (only with the developer switch) ----
+
+    static void PlaceDeveloperCats(GameObject topBar)
+    {
+        var hud = topBar.transform.parent?.gameObject ?? topBar;
+        var panel = Panel(hud, "devCatList", new Vector2(0, -40), new Vector2(660, 760), Style.Cream);
+        var list = List(panel, "List", new Vector2(0, -20), new Vector2(620, 680));
+        panel.AddComponent<CatMenuManager>(m => m.parentObj = list.gameObject);
+        var close = Button(panel, "Close", new Vector2(290, 350), new Vector2(70, 70), Style.Stop);
+        Caption(close.gameObject, null).text = "X";
+        Closes(close, panel, destroy: false);
+        panel.SetActive(false);
+        var open = Button(hud, "devCats", new Vector2(-250, -170), new Vector2(110, 56), Style.Sky, anchor: new Vector2(0.5f, 1f));
+        Caption(open.gameObject, null, 22).text = "DEV cats";
+        open.gameObject.AddComponent<QXButtonToToggleObject>(t => t.toggelObject = panel);
+    }
+
+    static GameObject CatRow()
+    {
+        var row = Row(null, CatMenuManager.RowTemplate, 110, 0, 600);
+        row.rectTransform.sizeDelta = new Vector2(600, 110);
+        var icon = Icon(row, "icon", "cat", new Vector2(-245, 0), new Vector2(80, 80));
+        var name = Text(row, "name", "", 26, Style.InkDark, new Vector2(-40, 22), new Vector2(330, 40), TextAnchor.MiddleLeft, bold: true);
+        var desc = Text(row, "desc", "", 22, Style.Ink, new Vector2(-40, -22), new Vector2(330, 36), TextAnchor.MiddleLeft);
+        var next = Text(row, "nextEf", "", 22, Style.GoDark, new Vector2(195, 30), new Vector2(170, 30));
+        var get = Button(row, "getBtn", new Vector2(195, -14), new Vector2(170, 56), Style.Go);
+        var needCoin = Caption(get.gameObject, null, 24);
+        get.gameObject.AddComponent<CatButtonPress>();
+        var active = Button(row, "activeBtn", new Vector2(195, -14), new Vector2(170, 56), Style.Accent);
+        var needCoin2 = Caption(active.gameObject, null, 24);
+        active.gameObject.AddComponent<CatButtonPress>();
+        row.AddComponent<CatButton>(b =>
+        {
+            b.icon = icon;
+            b.name = name;
+            b.desc = desc;
+            b.nextEf = next;
+            b.needCoin = needCoin;
+            b.needCoin2 = needCoin2;
+            b.getBtn = get.gameObject;
+            b.activeBtn = active.gameObject;
+        });
+        return row;
+    }
+
     // ---- counters ----
 
     static void PlaceCounters(GameObject topBar)
@@ -322,7 +378,7 @@ public static class MainSceneUnits
         var anchor = new GameObject("anchor", defeat, ui: true);
         anchor.rectTransform.Stretch();
         anchor.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#7A1E2C").WithAlpha(0.85f); i.raycastTarget = false; });
-        var text = Text(anchor, 22, Color.white);
+        var text = SmallText(anchor, 22, Color.white);
         anchor.SetActive(false);
         defeat.AddComponent<DefeatedCountUI>(d => { d.msgText = text; d.msgAnchor = anchor; });
     }
@@ -358,7 +414,7 @@ public static class MainSceneUnits
         return (go, label, icon.transform);
     }
 
-    static RichLabel Text(GameObject parent, int size, Color colour)
+    static RichLabel SmallText(GameObject parent, int size, Color colour)
     {
         var go = new GameObject("text", parent, ui: true);
         go.rectTransform.Stretch();

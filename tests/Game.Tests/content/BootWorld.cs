@@ -90,6 +90,7 @@ public abstract class BootWorld : IDisposable
         SoloUIManager.ResetAreas();
         MainCamControl.ResetStatics();
         BGControl.ResetStatics();
+        Cannonade.Game.Tests.battle.BattleWorld.ResetBattleStatics();
         AudioProvider.ResetInstance();
         ToasterMessage.ResetInstance();
         UIMsg.ResetInstance();
@@ -98,6 +99,10 @@ public abstract class BootWorld : IDisposable
         SimpleTipManager.ResetInstance();
         MusicManager.Reset();
         ObjectPools.Reset();
+        ScarecrowManager.ResetInstance();
+        CatCrowdManager.ResetInstance();
+        RobocatCrowdManager.ResetInstance();
+        CrowdCountingManager.dict.Clear();
         TextTable.Reset();
         DeveloperTools.Reset();
         BackendService.StopCurrent();

@@ -18,11 +18,13 @@ public class PlayFabManagerTests : LeagueWorld
         BoostState.dmg = 1e39;
         BoostState.criRate = 1.2;
         BoostState.preAtt = 1.1;
+        // the shortest round-trip form would write 0.30000000000000004
+        BoostState.criDmg = 0.1 + 0.2;
         Assert.True(Answer<bool>(playFab.SetUserStateData, "the upload"));
 
         var sent = Answer<Dictionary<string, string>>(cb => playFab.GetUserData(playFab._userID, cb), "the own data");
         Assert.Equal(hpText, sent["hpRate"]);
-        Assert.Equal(("1E+39", "1.2", "1.1"), (sent["dmgRate"], sent["criRate"], sent["priorityRate"]));
+        Assert.Equal(("1E+39", "1.2", "1.1", "0.3"), (sent["dmgRate"], sent["criRate"], sent["priorityRate"], sent["cDmgRate"]));
         Assert.Equal(sent["hpRate"], playFab._servData["hpRate"]);
     }
 
