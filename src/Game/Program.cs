@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public int ScreenshotFrame = 60;
     public bool Developer;
     public string Backend;
+    public string ScriptPath;
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -31,6 +32,7 @@ public sealed class LaunchOptions
                 case "--screenshot-frame": o.ScreenshotFrame = LaunchChecks.Count(Next(), a); break;
                 case "--dev": o.Developer = true; break;
                 case "--backend": o.Backend = Next(); break;
+                case "--script": o.ScriptPath = Next(); break;
                 default: throw new ArgumentException($"unknown option {a}");
             }
         }
@@ -42,6 +44,9 @@ public sealed class LaunchOptions
 
 public static class Program
 {
+    /// A headless script run stops here at the latest (an hour of frames), should it never quit.
+    const int ScriptFrameLimit = 30 * 3600;
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -52,8 +57,21 @@ public static class Program
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: Cannonade [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE [--screenshot-frame N]] [--dev] [--backend URL]");
+            Console.Error.WriteLine("usage: Cannonade [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE [--screenshot-frame N]] [--script FILE] [--dev] [--backend URL]");
             return 2;
+        }
+        List<ScriptStep> script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.ScriptPath);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
         }
 
         if (LaunchChecks.UseDataFolder(options.DataDir) is { } unusable)
@@ -68,13 +86,14 @@ public static class Program
         Runtime.Reset();
         GameBoot.RegisterContent(options);
         GameBoot.StartServices(options.Backend);
+        var player = script != null ? new ScriptPlayer(script, Path.Combine(Storage.DataPath, "screenshots")) : null;
         try
         {
             if (options.Headless)
             {
-                var host = new HeadlessHost();
+                var host = new HeadlessHost { Script = player };
                 Scenes.Load(0);
-                host.Step(options.Frames > 0 ? options.Frames : 300);
+                host.Step(options.Frames > 0 ? options.Frames : player != null ? ScriptFrameLimit : 300);
                 if (!App.IsQuitting) App.Quit();
             }
             else
@@ -84,7 +103,7 @@ public static class Program
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAfterFrames = options.ScreenshotPath != null ? options.ScreenshotFrame : 0,
                     QuitAfterFrames = options.Frames,
-                });
+                }) { Script = player };
                 host.Run(() => Scenes.Load(0));
             }
         }
@@ -103,6 +122,6 @@ public static class Program
             Cannonade.Game.Online.BackendService.StopCurrent();
             Log.CloseFile();
         }
-        return 0;
+        return player is { Failed: true } ? 1 : 0;
     }
 }

@@ -1,53 +1,75 @@
 using Raylib_cs;
 
-// Checks a screenshot of the sample interface: not blank, the screen's colours present (background, cream panel,
-// orange title, green button, the coin's gold), and text drawn (dark ink in the list, white ink on the button).
-if (args.Length != 1 || !File.Exists(args[0]))
+// Checks the screenshots the screen script took: each screen not blank and showing its own parts in their colours.
+// usage: ScreenCheck FOLDER (holding title.png, main.png and pause.png)
+if (args.Length != 1 || !Directory.Exists(args[0]))
 {
-    Console.Error.WriteLine("usage: ScreenCheck SHOT.png");
+    Console.Error.WriteLine("usage: ScreenCheck FOLDER");
     return 2;
 }
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-var img = Raylib.LoadImage(args[0]);
-int w = img.Width, h = img.Height;
-if (w <= 0 || h <= 0) { Console.Error.WriteLine("cannot read the screenshot"); return 1; }
+bool all = true;
 
-int Count(float x0, float y0, float x1, float y1, Color want, int tolerance)
+var screens = new (string file, (string what, float x0, float y0, float x1, float y1, Color want, int tolerance, double share)[] checks)[]
 {
-    int n = 0;
-    for (int y = (int)(y0 * h); y < (int)(y1 * h); y++)
-    for (int x = (int)(x0 * w); x < (int)(x1 * w); x++)
+    ("title.png", new[]
+    {
+        ("blue morning sky", 0f, 0.03f, 1f, 0.12f, new Color(79, 168, 234, 255), 60, 0.02),
+        ("cream title panel", 0.1f, 0.15f, 0.9f, 0.33f, new Color(255, 244, 224, 255), 14, 0.02),
+        ("orange title", 0.15f, 0.17f, 0.85f, 0.27f, new Color(255, 138, 61, 255), 50, 0.005),
+        ("green start button", 0.2f, 0.82f, 0.8f, 0.91f, new Color(82, 195, 86, 255), 50, 0.01),
+        ("white caption on the button", 0.35f, 0.84f, 0.65f, 0.89f, new Color(255, 255, 255, 255), 30, 0.001),
+    }),
+    ("main.png", new[]
+    {
+        ("field sky", 0f, 0.05f, 0.8f, 0.3f, new Color(170, 220, 248, 255), 90, 0.05),
+        ("orange pause button", 0.82f, 0.15f, 0.99f, 0.24f, new Color(255, 138, 61, 255), 60, 0.001),
+        ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 60, 0.005),
+    }),
+    ("pause.png", new[]
+    {
+        ("cream pause panel", 0.15f, 0.3f, 0.85f, 0.7f, new Color(255, 244, 224, 255), 14, 0.03),
+        ("green continue button", 0.2f, 0.38f, 0.8f, 0.52f, new Color(82, 195, 86, 255), 50, 0.01),
+        ("red exit button", 0.2f, 0.5f, 0.8f, 0.66f, new Color(224, 84, 78, 255), 50, 0.01),
+    }),
+};
+
+foreach (var (file, checks) in screens)
+{
+    string path = Path.Combine(args[0], file);
+    if (!File.Exists(path))
+    {
+        Console.WriteLine($"FAIL {file}: missing");
+        all = false;
+        continue;
+    }
+    var img = Raylib.LoadImage(path);
+    int w = img.Width, h = img.Height;
+    var distinct = new HashSet<int>();
+    for (int y = 0; y < h; y += 4)
+    for (int x = 0; x < w; x += 4)
     {
         var c = Raylib.GetImageColor(img, x, y);
-        if (Math.Abs(c.R - want.R) + Math.Abs(c.G - want.G) + Math.Abs(c.B - want.B) <= tolerance) n++;
+        distinct.Add(c.R >> 4 << 8 | c.G >> 4 << 4 | c.B >> 4);
     }
-    return n;
-}
-
-var distinct = new HashSet<int>();
-for (int y = 0; y < h; y += 4)
-for (int x = 0; x < w; x += 4)
-{
-    var c = Raylib.GetImageColor(img, x, y);
-    distinct.Add(c.R >> 4 << 8 | c.G >> 4 << 4 | c.B >> 4);
-}
-int area = w * h;
-var checks = new (string what, bool ok)[]
-{
-    ("not blank (colour variety)", distinct.Count > 40),
-    ("blue background", Count(0, 0, 1, 0.08f, new Color(46, 74, 125, 255), 60) > area * 0.02),
-    ("cream panel", Count(0, 0, 1, 1, new Color(255, 244, 224, 255), 12) > area * 0.04),
-    ("orange title ribbon", Count(0.15f, 0.08f, 0.85f, 0.2f, new Color(255, 138, 61, 255), 40) > area * 0.01),
-    ("green button", Count(0.15f, 0.75f, 0.85f, 0.9f, new Color(82, 195, 86, 255), 40) > area * 0.02),
-    ("gold coin icons", Count(0, 0.3f, 1, 0.8f, new Color(250, 200, 60, 255), 60) > 100),
-    ("dark text in the list", Count(0.25f, 0.33f, 0.7f, 0.78f, new Color(91, 58, 41, 255), 60) > area * 0.004),
-    ("white text on the button", Count(0.3f, 0.78f, 0.7f, 0.88f, new Color(255, 255, 255, 255), 30) > 300),
-};
-Raylib.UnloadImage(img);
-bool all = true;
-foreach (var (what, ok) in checks)
-{
-    Console.WriteLine($"{(ok ? "ok  " : "FAIL")} {what}");
-    all &= ok;
+    Report(file, "not blank (colour variety)", distinct.Count > 40);
+    foreach (var (what, x0, y0, x1, y1, want, tolerance, share) in checks)
+    {
+        int n = 0;
+        for (int y = (int)(y0 * h); y < (int)(y1 * h); y++)
+        for (int x = (int)(x0 * w); x < (int)(x1 * w); x++)
+        {
+            var c = Raylib.GetImageColor(img, x, y);
+            if (Math.Abs(c.R - want.R) + Math.Abs(c.G - want.G) + Math.Abs(c.B - want.B) <= tolerance) n++;
+        }
+        Report(file, what, n > w * h * share);
+    }
+    Raylib.UnloadImage(img);
 }
 return all ? 0 : 1;
+
+void Report(string file, string what, bool ok)
+{
+    Console.WriteLine($"{(ok ? "ok  " : "FAIL")} {file}: {what}");
+    all &= ok;
+}

@@ -35,33 +35,12 @@ internal sealed class PlayerStore(Database database, BackendOptions options)
         return (id, id == fresh);
     }
 
-    public async Task<(string Ticket, DateTimeOffset Expires)> IssueTicketAsync(string playerId, CancellationToken ct)
-    {
-        var now = Sql.Now(options.Clock);
-        var expires = now + (long)options.League.SessionTicketLifetime.TotalMilliseconds;
-        var ticket = Secrets.NewSecret();
-        await using var connection = await database.OpenAsync(ct);
-        await using (var purge = Sql.Command(connection, null,
-            "DELETE FROM player_tickets WHERE expires_ms <= $now;", ("$now", now)))
-            await purge.ExecuteNonQueryAsync(ct);
-        await using (var insert = Sql.Command(connection, null,
-            "INSERT INTO player_tickets (ticket_hash, player_id, expires_ms) VALUES ($hash, $player, $expires);",
-            ("$hash", Secrets.Hash(ticket)), ("$player", playerId), ("$expires", expires)))
-            await insert.ExecuteNonQueryAsync(ct);
-        return (ticket, Sql.Time(expires));
-    }
+    public Task<(string Secret, DateTimeOffset Expires)> IssueTicketAsync(string playerId, CancellationToken ct) =>
+        SecretRows.PlayerTickets.IssueAsync(database, options.Clock, options.League.SessionTicketLifetime, playerId, ct);
 
     /// <summary>The player a live ticket belongs to, or null.</summary>
-    public async Task<string?> FindTicketOwnerAsync(string ticket, CancellationToken ct)
-    {
-        if (ticket.Length == 0 || ticket.Length > Secrets.MaxLength)
-            return null;
-        await using var connection = await database.OpenAsync(ct);
-        await using var command = Sql.Command(connection, null,
-            "SELECT player_id FROM player_tickets WHERE ticket_hash = $hash AND expires_ms > $now;",
-            ("$hash", Secrets.Hash(ticket)), ("$now", Sql.Now(options.Clock)));
-        return await command.ExecuteScalarAsync(ct) as string;
-    }
+    public Task<string?> FindTicketOwnerAsync(string ticket, CancellationToken ct) =>
+        SecretRows.PlayerTickets.FindOwnerAsync(database, options.Clock, ticket, ct);
 
     public async Task<PlayerProfile?> FindProfileAsync(string playerId, CancellationToken ct)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cannonade.Engine;
 
 /// <summary>Keys the game reads. Escape is the back key.</summary>
-public enum Key { None, Escape, Enter, Space, Back, F1, F2, F12, Left, Right, Up, Down, S, D }
+public enum Key { None, Escape, Enter, Space, Back, F1, F2, F12, Left, Right, Up, Down, S, D, Z, X, R, F }
 
 /// <summary>One frame's input, filled by the host: the pointer as a single touch, the wheel as pinch, keys.</summary>
 public sealed class InputState

@@ -14,6 +14,9 @@ public sealed class HeadlessHost
 
     public Runtime Runtime => rt;
 
+    /// <summary>An input script played into the frames; its screenshots are skipped with a log line.</summary>
+    public ScriptPlayer? Script { get; set; }
+
     /// <summary>Steps frames; a quit request stops the stepping after the frame in which it came.</summary>
     public void Step(int frames = 1, float delta = DefaultDelta)
     {
@@ -21,7 +24,9 @@ public sealed class HeadlessHost
         {
             rt.input.BeginFrame();
             real += delta;
+            Script?.BeforeFrame(rt);
             rt.Frame(delta, real);
+            Script?.AfterFrame(null);
         }
     }
 

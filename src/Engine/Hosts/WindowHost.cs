@@ -44,6 +44,9 @@ public sealed class WindowHost
 
     public static bool IsOpen { get; private set; }
 
+    /// <summary>An input script that plays the game instead of the mouse and keyboard while it runs.</summary>
+    public ScriptPlayer? Script { get; set; }
+
     /// <summary>Where the screenshot key (F12) saves; numbered files in the data folder by default.</summary>
     public string ScreenshotFolder { get; set; } = Path.Combine(Storage.DataPath, "screenshots");
 
@@ -127,10 +130,12 @@ public sealed class WindowHost
                 last = now;
                 Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ReadInput();
+                Script?.BeforeFrame(rt);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(options.Background);
                 rt.Frame(delta, now);
                 Raylib.EndDrawing();
+                Script?.AfterFrame(SaveScreenshot);
                 frames++;
                 if (frames == 1) ReportFirstFrame();
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot();
@@ -223,6 +228,8 @@ public sealed class WindowHost
     {
         var s = rt.input;
         s.BeginFrame();
+        // While a script plays, it alone is the player: a virtual display's focus does not count either.
+        if (Script is { Done: false }) return;
         App.RaiseFocus(Raylib.IsWindowFocused());
         var design = Viewport.ScreenToDesign(Raylib.GetMousePosition());
         s.SetPointer(design, Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -235,7 +242,8 @@ public sealed class WindowHost
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
         (Key.Back, KeyboardKey.Backspace), (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D), (Key.Z, KeyboardKey.Z), (Key.X, KeyboardKey.X),
+        (Key.R, KeyboardKey.R), (Key.F, KeyboardKey.F),
     };
 
     /// <summary>Saves what the window shows now as a PNG file.</summary>

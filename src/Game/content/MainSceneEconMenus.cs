@@ -143,10 +143,11 @@ public static class MainSceneEconMenus
         var defense = ListContent(normal.parent.gameObject, "DefenseContent", 10, 10).gameObject;
 
         var countdown = Ui("Countdown", panel);
-        Place(countdown, new Vector2(-20, -14), new Vector2(300, 40), new Vector2(1, 1));
-        var resetIn = Text(countdown, "Label", "", Style.Tiny, Style.Muted, new Vector2(-50, 0), new Vector2(190, 40), TextAnchor.MiddleRight);
+        Place(countdown, new Vector2(28, 20), new Vector2(300, 84), new Vector2(0, 0));
+        Paint(countdown, Style.Paper, Style.InnerSprite);
+        var resetIn = Text(countdown, "Label", "", Style.Tiny + 2, Style.Muted, new Vector2(0, 18), new Vector2(280, 36));
         Local(resetIn, "missionResetIn");
-        var clock = Text(countdown, "Time", "", Style.Small, Style.Ink, new Vector2(100, 0), new Vector2(100, 40), TextAnchor.MiddleLeft, bold: true);
+        var clock = Text(countdown, "Time", "", Style.Body, Style.Ink, new Vector2(0, -16), new Vector2(280, 40), bold: true);
         countdown.AddComponent<MissionSlotLockTime>(t => t._tTime = clock);
 
         MissionMenuUI menu = null;
@@ -179,7 +180,7 @@ public static class MainSceneEconMenus
         }
 
         var all = CaptionButton(panel, "CollectAll", "missionCollectAll", Vector2.Zero, new Vector2(380, 96), Style.Go);
-        Place(all.gameObject, new Vector2(0, 14), new Vector2(380, 92), Bottom);
+        Place(all.gameObject, new Vector2(-28, 16), new Vector2(340, 92), new Vector2(1, 0));
         RewardMark(all.gameObject, -1, new Vector2(-10, -10));
 
         menu = root.AddComponent<MissionMenuUI>(m =>
@@ -435,8 +436,10 @@ public static class MainSceneEconMenus
         var tank = Child(root, "CatnipTankTimer", new Vector2(0, -8), new Vector2(160, 56), new Vector2(1, 1));
         Paint(tank, Style.Night.WithAlpha(0.78f), "pill");
         Icon(tank, "Icon", EconIcon(EconArt.Glyph.Tank, 3), new Vector2(28, 0), new Vector2(48, 48), Left);
-        Text(tank, "Time", "", Style.Small, Color.white, new Vector2(24, 0), new Vector2(100, 48), bold: true);
-        var tankPop = TimeRowFrame(times, "CatnipTank", EconIcon(EconArt.Glyph.Tank, 3), out _);
+        var tankTime = Text(tank, "Time", "", Style.Small, Color.white, new Vector2(24, 0), new Vector2(100, 48), bold: true);
+        tank.AddComponent<CatnipTankTimerUI>(t => t._tTimer = new Label[] { tankTime });
+        var tankPop = TimeRowFrame(times, "CatnipTank", EconIcon(EconArt.Glyph.Tank, 3), out var tankPopTime);
+        tankPop.AddComponent<CatnipTankTimerUI>(t => t._tTimer = new Label[] { tankPopTime });
         foreach (var (kind, glyph, tile) in new[] { (ADBoostManager.Type.AtkDef, EconArt.Glyph.Shield, 5), (ADBoostManager.Type.Scarecrow, EconArt.Glyph.Leaf, 3), (ADBoostManager.Type.CaMarch, EconArt.Glyph.Paw, 1) })
         {
             TimeRowFrame(times, "AdBoost" + kind, EconIcon(glyph, tile), out var label);

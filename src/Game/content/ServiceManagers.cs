@@ -2,7 +2,7 @@ using Cannonade.Engine;
 
 namespace Cannonade.Game.Content;
 
-/// The start scene's service managers (game service, cloud save); they live through scene loads.
+/// The start scene's service managers (game service, video, analytics, cloud save); they live through scene loads.
 public static class ServiceManagers
 {
     public static GameObject Build()
@@ -10,6 +10,8 @@ public static class ServiceManagers
         var go = new GameObject("ServiceManagers");
         go.AddComponent<QXPersist>();
         go.AddComponent<SocialManager>();
+        go.AddComponent<AdManager>();
+        go.AddComponent<FirebaseManager>();
         go.AddComponent<SaveGameManager>();
         return go;
     }

@@ -36,6 +36,8 @@ public class QuestManager : Component
         if (record == null || QuestData.dict == null || !QuestData.dict.TryGetValue(id, out var row)) return false;
         int level = MenuFeedback.Level(record.questLevel, id);
         if (!record.ConsumeCost(row.Cost(level))) return false;
+        // The cats that took the job leave the home crowd.
+        CatCrowdManager.Instance?.DissmissCatPercent((int)row.GetCostAmount(level), 1, 5);
         record.QuestLevelup(id);
         var timer = GetTimerHandler(id);
         if (timer == null)

@@ -1,14 +1,20 @@
-/// The timed ad boosts; absent while its scene is not loaded.
-public class ADBoostManager
+using Cannonade.Engine;
+
+/// The timed ad boosts.
+public class ADBoostManager : Component
 {
+    public static ADBoostManager Instance;
+
+    protected override void OnCreate() => GameManagerSlot.Claim(ref Instance, this);
+
+    protected override void OnDestroyed() => GameManagerSlot.Release(ref Instance, this);
+
     public enum Type
     {
         Scarecrow = 0,
         AtkDef = 1,
         CaMarch = 2,
     }
-
-    public static ADBoostManager Instance;
 
     public QXAction<Type> OnADBoostActived;
     public QXAction<Type> OnADBoostDeactived;

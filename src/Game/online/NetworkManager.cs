@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
+using System.Security.Cryptography;
+using System.Text;
 using Cannonade.Engine;
 using Cannonade.Game.Online;
 
@@ -379,4 +381,38 @@ public class NetworkManager : Component
     public int Random(int min, int max) => Rand.Range(min, max);
 
     public void FakePVPData() => pvpPlayer = new ServPlayerData();
+
+    /// AES-CBC with PKCS#7 over the text's ASCII bytes; the key is the first 32 bytes given. Base64 out.
+    public static string EncryptString(string plainText, byte[] key, byte[] iv)
+    {
+        using var aes = Aes.Create();
+        aes.Key = key.Take(32).ToArray();
+        return Convert.ToBase64String(aes.EncryptCbc(Encoding.ASCII.GetBytes(plainText ?? ""), iv, PaddingMode.PKCS7));
+    }
+
+    /// The reverse of <see cref="EncryptString"/>; "" for an empty text, one that is not Base64 or one that does not decipher.
+    public static string DecryptString(string cipherText, byte[] key, byte[] iv)
+    {
+        if (string.IsNullOrEmpty(cipherText)) return "";
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(cipherText);
+        }
+        catch (FormatException)
+        {
+            return "";
+        }
+        using var aes = Aes.Create();
+        aes.Key = key.Take(32).ToArray();
+        try
+        {
+            return Encoding.ASCII.GetString(aes.DecryptCbc(bytes, iv, PaddingMode.PKCS7));
+        }
+        catch (CryptographicException)
+        {
+            // another key or a cut text: nothing readable came out
+            return "";
+        }
+    }
 }

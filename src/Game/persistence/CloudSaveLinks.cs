@@ -9,12 +9,16 @@ namespace Cannonade.Game.Persistence;
 public static class CloudSaveLinks
 {
     /// A toast: (text, sound name; empty for none).
+    [LiveDefault]
     public static Action<string, string> ShowToast;
     /// The busy cover "cover" under "UIAnchor" with its text.
+    [LiveDefault]
     public static Action<string> ShowCover;
     /// Removes every busy cover.
+    [LiveDefault]
     public static Action DestroyCover;
     /// The generic dialog: (title, icon sprite, message, yes caption, no caption, answer 0 yes / 1 no).
+    [LiveDefault]
     public static Action<string, string, string, string, string, Action<int>> OpenDialog;
 
     static CloudSaveLinks() => Reset();

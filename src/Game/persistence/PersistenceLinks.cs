@@ -6,6 +6,7 @@ namespace Cannonade.Game.Persistence;
 public static class PersistenceLinks
 {
     /// The start flag: managers take their instance only while it is set.
+    [LiveDefault]
     public static Func<bool> isStart;
     /// A toast with an image: (sprite name, text, sound name).
     public static Action<string, string, string> ShowImageToast;

@@ -16,6 +16,7 @@ public static class UserDataLinks
     /// The league twin of StartTicketTimer.
     public static Func<int, bool> StartPvpTicketTimer;
     /// Seconds left of the per-item timer with that id, null when there is none.
+    [LiveDefault]
     public static Func<string, float?> TimerLeftTime;
     /// Creates a template under the object with the tag: (template, tag).
     public static Action<string, string> InstanceTemplateUnderTag;

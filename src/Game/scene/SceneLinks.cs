@@ -7,19 +7,27 @@ using Cannonade.Game.Persistence;
 public static class SceneLinks
 {
     // The data singleton's record; the live record until the singleton plugs in its own.
+    [LiveDefault]
     public static Func<UserData> userData;
     // The data singleton's whole save (timers, boost ends, last save time, file rotation).
     public static Action saveUserData;
 
+
+    [LiveDefault]
     public static Action<string, bool> soundPopAtOrigin;
     // (music clip name, fade-out seconds, fade-in seconds)
+    [LiveDefault]
     public static Action<string, float, float> musicPlay;
+    [LiveDefault]
     public static Action<float> musicMasterVolume;
     // (volume, fade seconds)
+    [LiveDefault]
     public static Action<float, float> musicSetVolume;
     // The settings' music volume.
+    [LiveDefault]
     public static Func<float> musicVolumeSetting;
     // The master volume of all sound output.
+    [LiveDefault]
     public static Action<float> setMasterVolume;
 
     static SceneLinks() => Reset();

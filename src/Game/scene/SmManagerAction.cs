@@ -101,8 +101,13 @@ public abstract class SmManagerAction : StateAction
             return false;
         }
         cachedBehaviour = target;
-        cachedType = target.GetType();
+        return CacheMethod(target.GetType());
+    }
 
+    // The one public method of that name on the manager's type.
+    bool CacheMethod(Type type)
+    {
+        cachedType = type;
         string name = methodName?.Value ?? "";
         MethodInfo[] found = cachedType
             .GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy)
@@ -123,11 +128,19 @@ public abstract class SmManagerAction : StateAction
     public override string ErrorCheck()
     {
         errorString = "";
-        bool cached = DoCache();
-        if (!cached || errorString.Length > 0) return errorString;
-        string misfit = CheckParameters();
-        if (misfit.Length > 0) return misfit;
-        return CheckResult(cachedMethodInfo);
+        // A graph is checked before its scene stands: without the manager, its type answers,
+        // and the call finds the manager itself when it runs.
+        bool byType = FindTarget() == null && ManagerType != null;
+        bool cached = byType ? CacheMethod(ManagerType) : DoCache();
+        string fault = !cached || errorString.Length > 0 ? errorString : CheckParameters();
+        if (fault.Length == 0) fault = CheckResult(cachedMethodInfo);
+        if (byType)
+        {
+            cachedType = null;
+            cachedMethodInfo = null;
+            cachedParameterInfo = null;
+        }
+        return fault;
     }
 
     private string CheckParameters()

@@ -17,6 +17,7 @@ public static class UnitsLinks
     /// The sum of the attack of the player's field cannons.
     public static Func<double> totalAttack;
     /// Whether an Overlord fights on the player's field.
+    [LiveDefault]
     public static Func<string, bool> isOverlordActive;
     /// A floating text at a field point: (point, text, colour, font size factor; 0 the template's size).
     public static Action<Vector3, string, Color, float> popText;

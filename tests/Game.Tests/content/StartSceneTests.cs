@@ -29,22 +29,17 @@ public class StartSceneTests : StartSceneWorld
     }
 
     [Fact]
-    public void The_play_button_clicks_and_shows_a_toast()
+    public void The_start_button_shows_only_after_the_wait()
     {
         Scenes.Load(0);
-        host.StepSeconds(0.6f);
-
-        FindButton("PlayButton").Click();
-        host.Step(1);
-
-        Assert.Contains(device.voices, v => v.clip.name == SampleScreen.PlaySound);
-        Transform display = ToasterMessage.Instance.displayAnchor;
-        Assert.Equal(1, display.childCount);
-        Assert.Equal(TextTable.Get(SampleScreen.PlayToastKey), display.GetChild(0).gameObject.GetComponent<MsgSimpleText>().msgText.text);
-        Assert.Contains(device.voices, v => v.clip.name == SampleScreen.PlayToastSound);
-        Assert.True(display.localScale.X < 1f);
-        host.StepSeconds(0.3f);
-        Assert.Equal(1f, display.localScale.X, 3);
+        var loader = Runtime.Current.FindAll<LoadStartScene>().Single();
+        Assert.Equal(0f, loader.gaugeObj.transform.localScale.X);
+        host.StepSeconds(0.9f);
+        Assert.Equal(-1, loader.interect.GetCurrentTab());
+        Assert.False(ScriptPlayer.Find(Runtime.Current, StartScene.StartButtonPath).activeInHierarchy);
+        host.StepSeconds(0.2f);
+        Assert.Equal(0, loader.interect.GetCurrentTab());
+        Assert.True(ScriptPlayer.Find(Runtime.Current, StartScene.StartButtonPath).activeInHierarchy);
     }
 
     [Fact]
@@ -66,7 +61,4 @@ public class StartSceneTests : StartSceneWorld
         Assert.True(UIMsg.Instance);
         Assert.True(TemplateProvider.Instance.GetTemplate(CoverForDelay.TemplateName));
     }
-
-    private static Button FindButton(string name) =>
-        Runtime.Current.FindAll<Button>().Single(b => b.gameObject.name == name);
 }

@@ -18,6 +18,8 @@ public class CannonMenuTests : CannonMenuWorld
         Assert.Equal(Grade(0).MakeCost().ToSpriteString(3, 70, 100), MakeRow._costText[1].text);
         Assert.True(menu.gameObject.activeSelf);
         Assert.Same(menu.gameObject, area.currentUI);
+        Assert.Equal(0, MakeRow.transform.GetSiblingIndex());
+        Assert.Equal(new[] { 1, 2, 3 }, menu.cannonButtonLv.Select(b => b.transform.GetSiblingIndex()));
     }
 
     [Theory]

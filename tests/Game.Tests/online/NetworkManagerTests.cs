@@ -149,4 +149,33 @@ public class NetworkManagerTests : LeagueWorld
         playFab._userName = name;
         Assert.Equal(shown, network.UserShortName);
     }
+
+    [Fact]
+    public void The_text_cipher_round_trips_and_reads_bad_input_as_empty()
+    {
+        var key = Enumerable.Range(0, 40).Select(i => (byte)i).ToArray();
+        var iv = new byte[16];
+        var sealedText = NetworkManager.EncryptString("league 42", key, iv);
+        Assert.Equal("league 42", NetworkManager.DecryptString(sealedText, key, iv));
+        Assert.Equal("", NetworkManager.DecryptString("not base64!", key, iv));
+        Assert.Equal("", NetworkManager.DecryptString("", key, iv));
+        Assert.Equal("", NetworkManager.DecryptString(sealedText, key.Reverse().ToArray(), iv));
+    }
+
+    [Fact]
+    public void The_player_id_label_shows_the_league_id_once_logged_in()
+    {
+        StartLeague(computers: 0);
+        var label = new GameObject("id", null, ui: true);
+        label.AddComponent<RichLabel>();
+        label.SetActive(false);
+        var shown = label.AddComponent<PlayerGDID>();
+        label.SetActive(true);
+        Assert.Equal("", shown.playerIDText.text);
+        LogIn();
+        label.SetActive(false);
+        label.SetActive(true);
+        Assert.Equal(network.UserID, shown.playerIDText.text);
+        Assert.NotEqual("", network.UserID);
+    }
 }

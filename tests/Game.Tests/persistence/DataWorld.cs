@@ -51,6 +51,8 @@ public abstract class DataWorld : IDisposable
         SocialManager.Instance = null;
         BattleControl.ResetInstance();
         NetworkManager.Instance = null;
+        AdManager.Instance = null;
+        AdManager.isViewAd = false;
         QXText.Reset();
     }
 

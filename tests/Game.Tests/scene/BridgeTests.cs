@@ -182,8 +182,10 @@ public class BridgeTests : SceneWorld
     {
         Type managerType = ManagerLookup.FindType(action == "SmADManager" ? "AdManager" : action[2..]);
         object manager = Activator.CreateInstance(managerType);
-        var field = managerType.GetField("Instance");
-        field.SetValue(null, manager);
+        // The manager's Instance is a field or a settable property.
+        var property = managerType.GetProperty("Instance");
+        Action<object> setInstance = property != null ? v => property.SetValue(null, v) : v => managerType.GetField("Instance").SetValue(null, v);
+        setInstance(manager);
         try
         {
             StateGraphComponent graph = RunGraph(OneAction(action, "\"methodName\": \"GetType\", \"storeResult\": {\"var\": \"out\"}",
@@ -192,7 +194,7 @@ public class BridgeTests : SceneWorld
         }
         finally
         {
-            field.SetValue(null, null);
+            setInstance(null);
         }
     }
 

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Cannonade.Engine;
+
+/// <summary>One step of an input script.</summary>
+public abstract record ScriptStep(int line);
+
+public sealed record WaitFramesStep(int line, int frames) : ScriptStep(line);
+public sealed record WaitSecondsStep(int line, float seconds) : ScriptStep(line);
+public sealed record WaitForStep(int line, string path, float timeout) : ScriptStep(line);
+public sealed record PressStep(int line, string path) : ScriptStep(line);
+public sealed record ClickStep(int line, Vector2 at) : ScriptStep(line);
+public sealed record KeyStep(int line, Key key) : ScriptStep(line);
+public sealed record DragStep(int line, Vector2 from, Vector2 to, int frames) : ScriptStep(line);
+public sealed record WheelStep(int line, float amount) : ScriptStep(line);
+public sealed record ScreenshotStep(int line, string path) : ScriptStep(line);
+public sealed record QuitStep(int line) : ScriptStep(line);
+
+/// <summary>
+/// A timed list of player actions, one per line ('#' starts a comment):
+/// <c>wait N</c> (frames), <c>wait Ns</c> (seconds), <c>waitfor PATH [seconds]</c> (until the object is active),
+/// <c>press PATH</c> (a pointer press on the object at that path), <c>click X Y</c> (a press at a design point),
+/// <c>key NAME</c>, <c>drag X1 Y1 X2 Y2 [frames]</c>, <c>wheel N</c>, <c>screenshot FILE</c>, <c>quit</c>.
+/// Points are in design space: 720 x 1280, origin at the centre, y up.
+/// </summary>
+public static class InputScript
+{
+    public const float DefaultWaitFor = 10f;
+    public const int DefaultDragFrames = 10;
+
+    public static List<ScriptStep> Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            steps.Add(ParseStep(i + 1, words));
+        }
+        return steps;
+    }
+
+    public static List<ScriptStep> Load(string path)
+    {
+        if (!File.Exists(path)) throw new FormatException($"input script {path}: file not found");
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"input script {path}: {e.Message}");
+        }
+    }
+
+    static ScriptStep ParseStep(int line, string[] w)
+    {
+        string Arg(int i) => i < w.Length ? w[i] : throw new FormatException($"line {line}: '{w[0]}' needs more values");
+        void NoMore(int count)
+        {
+            if (w.Length > count) throw new FormatException($"line {line}: too many values for '{w[0]}'");
+        }
+        switch (w[0].ToLowerInvariant())
+        {
+            case "wait":
+                NoMore(2);
+                string t = Arg(1);
+                if (t.EndsWith('s')) return new WaitSecondsStep(line, NonNegative(line, Number(line, t[..^1])));
+                return new WaitFramesStep(line, Whole(line, t));
+            case "waitfor":
+                NoMore(3);
+                return new WaitForStep(line, Arg(1), w.Length > 2 ? NonNegative(line, Number(line, w[2].TrimEnd('s'))) : DefaultWaitFor);
+            case "press":
+                NoMore(2);
+                return new PressStep(line, Arg(1));
+            case "click":
+                NoMore(3);
+                return new ClickStep(line, new Vector2(Number(line, Arg(1)), Number(line, Arg(2))));
+            case "key":
+                NoMore(2);
+                if (!Enum.TryParse<Key>(Arg(1), true, out var key) || key == Key.None) throw new FormatException($"line {line}: unknown key '{w[1]}'");
+                return new KeyStep(line, key);
+            case "drag":
+                NoMore(6);
+                var from = new Vector2(Number(line, Arg(1)), Number(line, Arg(2)));
+                var to = new Vector2(Number(line, Arg(3)), Number(line, Arg(4)));
+                int frames = w.Length > 5 ? Whole(line, w[5]) : DefaultDragFrames;
+                return new DragStep(line, from, to, Math.Max(1, frames));
+            case "wheel":
+                NoMore(2);
+                return new WheelStep(line, Number(line, Arg(1)));
+            case "screenshot":
+                NoMore(2);
+                return new ScreenshotStep(line, Arg(1));
+            case "quit":
+                NoMore(1);
+                return new QuitStep(line);
+            default:
+                throw new FormatException($"line {line}: unknown step '{w[0]}'");
+        }
+    }
+
+    static float Number(int line, string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw new FormatException($"line {line}: '{s}' is not a number");
+
+    static float NonNegative(int line, float v) => v >= 0 ? v : throw new FormatException($"line {line}: a time cannot be negative");
+
+    static int Whole(int line, string s) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"line {line}: '{s}' is not a whole number of frames");
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Cannonade.Engine;
+
+/// <summary>
+/// Plays an input script into the frame loop: before each frame it sets the pointer, wheel and keys the
+/// current step asks for; after the frame is drawn it takes the screenshots asked for. A step that cannot
+/// be done (an object that is not there) fails the script: it is logged and the game quits.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    readonly List<ScriptStep> steps;
+    readonly string screenshotFolder;
+    int index;
+    int tick;
+    double startedAt = -1;
+    Vector2 pressAt;
+    string? pendingShot;
+
+    public ScriptPlayer(List<ScriptStep> steps, string screenshotFolder)
+    {
+        this.steps = steps;
+        this.screenshotFolder = screenshotFolder;
+    }
+
+    public bool Done => index >= steps.Count;
+    public bool Failed { get; private set; }
+    public ScriptStep? Current => Done ? null : steps[index];
+
+    /// <summary>Where a screenshot step's file goes: as given when absolute, else in the screenshot folder.</summary>
+    public string ShotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(screenshotFolder, file);
+
+    /// <summary>Sets this frame's input; called after the host has begun the frame's input.</summary>
+    public void BeforeFrame(Runtime rt)
+    {
+        // Steps that take no frame of their own follow each other at once.
+        for (int guard = 0; guard < 1000 && !Done; guard++)
+        {
+            if (!Run(rt, steps[index])) return;
+            Next();
+        }
+    }
+
+    /// <summary>Takes the screenshot a step asked for, after the frame has been drawn; null: no drawing (headless).</summary>
+    public void AfterFrame(Action<string>? saveScreenshot)
+    {
+        if (pendingShot == null) return;
+        var path = ShotPath(pendingShot);
+        pendingShot = null;
+        if (saveScreenshot == null) Log.Info($"script: no window, screenshot {path} skipped");
+        else saveScreenshot(path);
+    }
+
+    void Next()
+    {
+        index++;
+        tick = 0;
+        startedAt = -1;
+    }
+
+    // True when the step is over and the next one may run in this same frame.
+    bool Run(Runtime rt, ScriptStep step)
+    {
+        var input = rt.input;
+        double now = rt.time.realtimeSinceStartup;
+        switch (step)
+        {
+            case WaitFramesStep w:
+                if (tick >= w.frames) return true;
+                tick++;
+                return false;
+            case WaitSecondsStep s:
+                if (startedAt < 0) startedAt = now;
+                return now - startedAt >= s.seconds;
+            case WaitForStep f:
+                if (startedAt < 0) startedAt = now;
+                if (Find(rt, f.path) is { activeInHierarchy: true }) return true;
+                if (now - startedAt > f.timeout) Fail(step, $"'{f.path}' did not appear within {f.timeout:0.#} s");
+                return Done;
+            case PressStep p:
+                if (tick == 0)
+                {
+                    var target = Find(rt, p.path);
+                    if (target == null || !target.activeInHierarchy)
+                    {
+                        Fail(step, $"no active object at '{p.path}'");
+                        return true;
+                    }
+                    pressAt = ScreenPoint(target);
+                    Log.Info($"script line {step.line}: press {p.path} at ({pressAt.X:0}, {pressAt.Y:0})");
+                }
+                return Tap(input, pressAt);
+            case ClickStep c:
+                return Tap(input, c.at);
+            case KeyStep k:
+                input.SetKey(k.key, tick == 0);
+                return tick++ > 0;
+            case DragStep d:
+                if (tick == 0) input.SetPointer(d.from, false);
+                else if (tick <= d.frames + 1) input.SetPointer(Vector2.Lerp(d.from, d.to, (tick - 1) / (float)d.frames), true);
+                else
+                {
+                    input.SetPointer(d.to, false);
+                    tick = 0;
+                    return true;
+                }
+                tick++;
+                return false;
+            case WheelStep wh:
+                if (tick++ > 0) return true;
+                input.pinch = wh.amount;
+                return false;
+            case ScreenshotStep shot:
+                pendingShot = shot.path;
+                return true;
+            case QuitStep:
+                Log.Info("script: quit");
+                App.Quit();
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    // Over three frames: the pointer comes to the point, goes down, comes up (the click).
+    bool Tap(InputState input, Vector2 at)
+    {
+        switch (tick++)
+        {
+            case 0: input.SetPointer(at, false); return false;
+            case 1: input.SetPointer(at, true); return false;
+            default: input.SetPointer(at, false); return true;
+        }
+    }
+
+    void Fail(ScriptStep step, string why)
+    {
+        Log.Error($"script line {step.line}: {why}");
+        Failed = true;
+        index = steps.Count;
+        App.Quit();
+    }
+
+    /// <summary>The object at a path of names from a root ("MainUI/HUD/PauseButton"); active ones first.</summary>
+    public static GameObject? Find(Runtime rt, string path)
+    {
+        var names = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (names.Length == 0) return null;
+        IEnumerable<GameObject> level = rt.Roots;
+        GameObject? found = null;
+        foreach (var name in names)
+        {
+            var matches = level.Where(g => g.name == name).ToList();
+            found = matches.FirstOrDefault(g => g.activeInHierarchy) ?? matches.FirstOrDefault();
+            if (found == null) return null;
+            var t = found.transform;
+            level = Enumerable.Range(0, t.childCount).Select(i => t.GetChild(i).gameObject);
+        }
+        return found;
+    }
+
+    // The design-space point a player would press: an interface element's centre, or a field
+    // object's place through the main camera.
+    static Vector2 ScreenPoint(GameObject target)
+    {
+        if (target.transform is RectTransform rt) return rt.WorldRect.center;
+        var cam = Camera.main;
+        var p = target.transform.position;
+        return cam != null ? cam.WorldToDesign(p) : new Vector2(p.X, p.Y);
+    }
+}

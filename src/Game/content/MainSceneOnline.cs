@@ -1,0 +1,13 @@
+using Cannonade.Engine;
+
+namespace Cannonade.Game.Content;
+
+/// The online services' objects of the main scene: the ad boosts. The backend, game service,
+/// video and analytics managers live in the start scene and come along.
+public static class MainSceneOnline
+{
+    public static void Place(MainSceneRoots roots)
+    {
+        MainScene.Manager<ADBoostManager>("ADBoostManager");
+    }
+}
