@@ -73,7 +73,7 @@ public class DtransMenuManager : Component
         if (_dTransPText) _dTransPText.text = MenuText.Format("dTransPMenu", QXConst.dtransPremium);
     }
 
-    static bool InBaseField => GameControl.Instance is { graph: { } g } && g && g.ActiveStateName == GameControl.BaseField;
+    static bool InBaseField => GameControl.Instance?.InBaseField == true;
 
     static bool SignedIn => SocialManager.Instance?.IsAuthenticated() == true;
 

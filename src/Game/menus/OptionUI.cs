@@ -27,6 +27,9 @@ public class OptionUI : QXAnimateClose
         UpdateUI();
     }
 
+    // The switches of a new copy take their first look after its activation: draw again on the first frame.
+    protected override void OnFirstFrame() => UpdateUI();
+
     protected override void OnDeactivate()
     {
         if (opened != null && SettingData.Instance == opened) opened.SaveSetting();

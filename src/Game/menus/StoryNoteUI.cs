@@ -17,6 +17,8 @@ public class StoryNoteUI : QXAnimateClose
 
     public override void Startup(object arg)
     {
+        // Opened from a list or over a battle: the viewer comes to the front.
+        transform.SetAsLastSibling();
         base.Startup(arg);
         Init(arg as string);
     }
@@ -101,6 +103,8 @@ public class StoryNoteUI : QXAnimateClose
 public class ComicPageUI : Component
 {
     public string comicName;
+    // The title's text key: the title follows the player's language.
+    public string comicNameKey;
     public QXTab pageTab;
     public int currentPage;
     public int maxPage;
@@ -118,6 +122,7 @@ public class ComicPageUI : Component
 
     public void Bind(StoryNoteUI viewer)
     {
+        if (!string.IsNullOrEmpty(comicNameKey)) comicName = QXText.Get(comicNameKey);
         storyNote = viewer;
         currentPage = 0;
         maxPage = PageCount;
@@ -155,6 +160,8 @@ public class StoryNoteSlot : Component
     public QXTab lockTab;
 
     protected override void OnActivate() => UpdateUI();
+
+    protected override void OnFirstFrame() => UpdateUI();
 
     StoryOriginalData Row => storyId != null && StoryOriginalData.dict != null && StoryOriginalData.dict.TryGetValue(storyId, out var row) ? row : null;
 
