@@ -82,20 +82,18 @@ internal sealed class HookList
         var a = passArray ?? items;
         try
         {
-            switch (kind)
+            // in short runs: a method called often is compiled with what its calls were seen to reach (the common
+            // component types are then called directly), where one long loop is compiled mid-run without that
+            while (i < n)
             {
-                case Hook.Update:
-                    for (; i < n; i++) a[i]?.OnUpdate();
-                    break;
-                case Hook.FixedUpdate:
-                    for (; i < n; i++) a[i]?.OnFixedUpdate();
-                    break;
-                case Hook.LateUpdate:
-                    for (; i < n; i++) a[i]?.OnLateUpdate();
-                    break;
-                default:
-                    for (; i < n; i++) a[i]?.OnEndOfFrame();
-                    break;
+                int end = Math.Min(n, i + Chunk);
+                switch (kind)
+                {
+                    case Hook.Update: UpdateChunk(a, ref i, end); break;
+                    case Hook.FixedUpdate: FixedChunk(a, ref i, end); break;
+                    case Hook.LateUpdate: LateChunk(a, ref i, end); break;
+                    default: EndChunk(a, ref i, end); break;
+                }
             }
         }
         catch (Exception e)
@@ -104,6 +102,48 @@ internal sealed class HookList
             return i + 1;
         }
         return n;
+    }
+
+    const int Chunk = 64;
+
+    static void UpdateChunk(Component?[] a, ref int at, int end)
+    {
+        for (int i = at; i < end; i++)
+        {
+            at = i;
+            a[i]?.OnUpdate();
+        }
+        at = end;
+    }
+
+    static void FixedChunk(Component?[] a, ref int at, int end)
+    {
+        for (int i = at; i < end; i++)
+        {
+            at = i;
+            a[i]?.OnFixedUpdate();
+        }
+        at = end;
+    }
+
+    static void LateChunk(Component?[] a, ref int at, int end)
+    {
+        for (int i = at; i < end; i++)
+        {
+            at = i;
+            a[i]?.OnLateUpdate();
+        }
+        at = end;
+    }
+
+    static void EndChunk(Component?[] a, ref int at, int end)
+    {
+        for (int i = at; i < end; i++)
+        {
+            at = i;
+            a[i]?.OnEndOfFrame();
+        }
+        at = end;
     }
 
     void Compact()

@@ -142,7 +142,9 @@ public static class MainScene
             p.preparedObjects.AddRange(roots.Registry);
             p.preparedGraph.Add(graph);
         });
-        roots.Parts.AddComponent<TemplateProvider>(p =>
+        // on an object of its own: the scene registry hides its object as it starts, and a component on a
+        // hidden object would never take its slot
+        new GameObject("TemplateProvider").AddComponent<TemplateProvider>(p =>
         {
             foreach (string name in roots.Templates)
             {

@@ -415,11 +415,11 @@ public static class MainSceneEconMenus
     /// </summary>
     public static BoostMarkUI PlaceBoostMarks(GameObject uiRoot, GameObject feverGauge = null, Vector2? at = null)
     {
-        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(20, -260), new Vector2(680, 76), new Vector2(0, 1));
+        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(16, -150), new Vector2(540, 76), new Vector2(0, 1));
         var press = Fill(root, "PressArea");
         Paint(press, Color.white.WithAlpha(0), blocks: true);
         var marks = Fill(root, "Marks");
-        marks.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 8; g.childAlignment = TextAnchor.MiddleLeft; });
+        marks.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 4; g.childAlignment = TextAnchor.MiddleLeft; });
         var times = Child(root, "Times", new Vector2(0, -84), new Vector2(420, 40 + 52 * 14), new Vector2(0, 1));
         Paint(times, Style.Night.WithAlpha(0.85f), Style.InnerSprite);
         times.AddComponent<VerticalLayoutGroup>(g =>
@@ -483,18 +483,25 @@ public static class MainSceneEconMenus
         return name;
     }
 
+    // The marked treasures are fixed; the scene is built before the tables load, so their kinds are named here.
     static string TreasureIcon(string id)
     {
-        var row = TreasureManager.Row(id);
-        var (g, t) = EconArt.OfEffect(row?.effectType ?? QXEffectType.autoBuild);
+        var kind = id switch
+        {
+            "treasureI005" => QXEffectType.autoBuild,
+            "treasureI006" => QXEffectType.firstAttackForce,
+            "treasureI007" => QXEffectType.splash,
+            _ => QXEffectType.healPerfect1,
+        };
+        var (g, t) = EconArt.OfEffect(kind);
         return EconIcon(g, t);
     }
 
     static GameObject MarkIcon(GameObject strip, string id)
     {
         var mark = Ui("Mark_" + id, strip);
-        mark.rectTransform.sizeDelta = new Vector2(68, 68);
-        Icon(mark, "Icon", TreasureIcon(id), Vector2.Zero, new Vector2(68, 68));
+        mark.rectTransform.sizeDelta = new Vector2(46, 46);
+        Icon(mark, "Icon", TreasureIcon(id), Vector2.Zero, new Vector2(46, 46));
         mark.AddComponent<PopIn>();
         mark.SetActive(false);
         return mark;

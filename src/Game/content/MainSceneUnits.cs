@@ -19,8 +19,12 @@ public static class MainSceneUnits
 
     // The home field's layout in field units: the ground's top edge is at y = -2.5, the cannon line
     // stands on the left, the mice come in from the right and walk off on the left.
-    public static float FieldY = -4f;
+    public const float FieldY = -3.4f;
+    // Drawing order by height: lower on the field is drawn later, in front of the ground and the cannon line.
+    const int DepthOffset = 250;
     const float WalkBand = 1.2f;
+    // Mice are drawn a little smaller than their art: hundreds walk at once in fever mode.
+    const float MouseScale = 0.62f;
 
     public static void RegisterTemplates()
     {
@@ -63,9 +67,9 @@ public static class MainSceneUnits
         root.AddComponent<ScarecrowManager>(m =>
         {
             m.parentObj = parent;
-            m.spawnArea = Box(root, "spawnArea", new Vector3(1.5f, FieldY, 0), new Vector2(6f, WalkBand));
-            m.startSpawnArea = Box(root, "startSpawnArea", new Vector3(7.5f, FieldY, 0), new Vector2(1.5f, WalkBand));
-            m.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-4.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = Box(root, "spawnArea", new Vector3(1.2f, FieldY, 0), new Vector2(5f, WalkBand));
+            m.startSpawnArea = Box(root, "startSpawnArea", new Vector3(6.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-4.2f, FieldY, 0), new Vector2(1f, WalkBand));
             for (int k = 0; k < MouseTemplates.Length; k++) m.scarecrowTemplate[k] = Templates.Get(MouseTemplates[k]);
         });
     }
@@ -75,13 +79,13 @@ public static class MainSceneUnits
         var root = new GameObject("CatnipTankManager", units);
         var anchor = new GameObject("tankAnchor", root);
         var stop0 = new GameObject("stop0", root);
-        stop0.transform.localPosition = new Vector3(0.5f, FieldY + 0.9f, 0);
+        stop0.transform.localPosition = new Vector3(0.8f, FieldY + 0.45f, 0);
         var stop1 = new GameObject("stop1", root);
-        stop1.transform.localPosition = new Vector3(4.5f, FieldY + 0.9f, 0);
+        stop1.transform.localPosition = new Vector3(2.6f, FieldY + 0.45f, 0);
         root.AddComponent<CatnipTankManager>(m =>
         {
             m._anchor = anchor;
-            m._aStart = Box(root, "tankStart", new Vector3(8f, FieldY + 0.9f, 0), new Vector2(1f, 0.2f));
+            m._aStart = Box(root, "tankStart", new Vector3(6.5f, FieldY + 0.45f, 0), new Vector2(1f, 0.1f));
             m._aStop = new[] { stop0.transform, stop1.transform };
             m._catnipTankTemplate = Templates.Get("catnipTank");
         });
@@ -90,27 +94,27 @@ public static class MainSceneUnits
     static void PlaceCrowds(GameObject units)
     {
         var crowd = new GameObject(CrowdGrid, units);
-        crowd.transform.localPosition = new Vector3(-3.2f, FieldY + 0.1f, 0);
+        crowd.transform.localPosition = new Vector3(-1.5f, FieldY, 0);
         var grid = crowd.AddComponent<CrowdCountingManager>(g =>
         {
-            g.crowdAreaCollider = crowd.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4.4f, 1.4f));
-            g.divCount = new Vector2(8, 3);
+            g.crowdAreaCollider = crowd.AddComponent<BoxCollider2D>(b => b.size = new Vector2(3f, 1.2f));
+            g.divCount = new Vector2(6, 3);
         });
         var home = new GameObject("catCrowdManager", units);
         home.AddComponent<CatCrowdManager>(m =>
         {
             m.cManager = grid;
             m.figureParent = crowd.transform;
-            m.spawnArea = new[] { Box(home, "spawnLeft", new Vector3(-9f, FieldY, 0), new Vector2(1f, WalkBand)) };
-            m.dismissArea = Box(home, "dismiss", new Vector3(-9.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = new[] { Box(home, "spawnLeft", new Vector3(-5.5f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(home, "dismiss", new Vector3(-6f, FieldY, 0), new Vector2(1f, WalkBand));
             m.dismissPVPArea = m.dismissArea;
             m.catTemplates = UnitsArt.CatCoats.Select(c => Templates.Get("catFigure-" + c)).ToArray();
         });
         var robots = new GameObject(RobotGrid, units);
-        robots.transform.localPosition = new Vector3(2.5f, FieldY + 0.1f, 0);
+        robots.transform.localPosition = new Vector3(1.5f, FieldY, 0);
         var robotGrid = robots.AddComponent<CrowdCountingManager>(g =>
         {
-            g.crowdAreaCollider = robots.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4f, 1.4f));
+            g.crowdAreaCollider = robots.AddComponent<BoxCollider2D>(b => b.size = new Vector2(3f, 1.2f));
             g.divCount = new Vector2(6, 3);
         });
         var robotManager = new GameObject("robocatCrowdManager", units);
@@ -118,8 +122,8 @@ public static class MainSceneUnits
         {
             m.cManager = robotGrid;
             m.figureParent = robots.transform;
-            m.spawnArea = new[] { Box(robotManager, "spawnRight", new Vector3(10f, FieldY, 0), new Vector2(1f, WalkBand)) };
-            m.dismissArea = Box(robotManager, "dismiss", new Vector3(11f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = new[] { Box(robotManager, "spawnRight", new Vector3(6.5f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(robotManager, "dismiss", new Vector3(7f, FieldY, 0), new Vector2(1f, WalkBand));
             m.catTemplates = new[] { Templates.Get("robocatFigure") };
         });
     }
@@ -137,19 +141,16 @@ public static class MainSceneUnits
         });
     }
 
+    // One quad: the gauge's own outline frames it, so a field of hundreds of mice draws one bar each.
     static Transform Bar(GameObject parent, Vector3 at, float width, Color fill)
     {
         var bar = new GameObject("hpBar", parent);
         bar.transform.localPosition = at;
-        float sx = width / 0.64f;
-        var back = Sprite(bar, "back", "unit-bar", new Vector3(-width / 2, 0, 0), 30);
-        back.color = Color.Hex("#2B2B3A").WithAlpha(0.8f);
-        back.transform.localScale = new Vector3(sx, 1, 1);
         var gauge = new GameObject("gauge", bar);
         gauge.transform.localPosition = new Vector3(-width / 2, 0, 0);
         var front = Sprite(gauge, "fill", "unit-bar", Vector3.Zero, 31);
         front.color = fill;
-        front.transform.localScale = new Vector3(sx, 0.7f, 1);
+        front.transform.localScale = new Vector3(width / 0.64f, 1, 1);
         return gauge.transform;
     }
 
@@ -166,38 +167,31 @@ public static class MainSceneUnits
         // The mouse's own transform is mirrored to walk left; its pictures stand under a view that undoes
         // the mirror (mirrored quads are not drawn) and flip their sprites instead.
         var view = new GameObject("view", root);
-        view.transform.localScale = new Vector3(-1, 1, 1);
-        Sprite(view, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.9f, 1, 1);
+        view.transform.localScale = new Vector3(-MouseScale, MouseScale, 1);
         var body = Sprite(view, "view/body", art + "-walk0", Vector3.Zero, 0);
         body.flipX = true;
         var gauge = Bar(view, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
-        var walk = Frames(art + "-walk", 4, 0.09f);
-        var walkClip = new AnimationClip("walk", ClipWrap.Loop).SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.PositionY, Curve((0, 0), (0.09f, 0.05f), (0.18f, 0), (0.27f, 0.05f), (0.36f, 0)));
-        var start = new AnimationClip("start").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 0.2f), (0.15f, 1.15f), (0.25f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.2f), (0.15f, 1.2f), (0.25f, 1)));
-        var damage = new AnimationClip("damage").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ColorG, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ColorB, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.8f), (0.1f, 1.1f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 1.15f), (0.1f, 0.95f), (0.2f, 1)));
-        var disappear = new AnimationClip("disappear", ClipWrap.Loop).SetSprites("view/body", Frames(art + "-walk", 4, 0.05f))
-            .SetCurve("view/body", ClipProperty.ColorA, Curve((0, 1), (0.2f, 0.4f)));
-        var controller = new AnimatorController();
-        controller.AddState("walk", walkClip);
-        controller.AddState("start", start);
-        controller.AddState("damage", damage);
-        controller.AddState("disappear", disappear);
-        controller.defaultState = "walk";
-        controller.AddEndTransition("start", "walk");
-        controller.AddEndTransition("damage", "walk");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "walk" };
+            a.cycles = new[] { Enumerable.Range(0, 4).Select(i => Sprites.Get(art + "-walk" + i)).ToArray() };
+            a.frameTime = 0.09f;
+            a.bob = 0.05f;
+        });
+        // a mouse keeps its height: the manager sets its drawing order once where it enters
+        root.AddComponent<SortingOrderByZ>(s =>
+        {
+            s.rendererList = new List<SpriteRenderer> { body, gauge.gameObject.GetComponentInChildren<SpriteRenderer>(true) };
+            s.offset = DepthOffset;
+            s.targetTransform = root.transform;
+            s.enabled = false;
+        });
         root.AddComponent<ScarecrowInfo>(m =>
         {
             m.anim = anim;
             m.gaugeObj = gauge;
+            m.gaugeBar = gauge.parent.gameObject;
             m.rewardMultiplier = kind % 2 == 1 ? 3 : 1;
             m.expoFxTemplate = Templates.Get(PuffTemplate);
         });
@@ -208,21 +202,21 @@ public static class MainSceneUnits
     static GameObject CatFigure(string coat, string grid, string pool)
     {
         var root = new GameObject(coat == UnitsArt.Robocat ? "robocatFigure" : "catFigure-" + coat);
-        Sprite(root, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.55f, 0.8f, 1);
         var dir = new GameObject("dir", root);
         var body = Sprite(dir, "body", coat + "-idle", Vector3.Zero, 0);
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-idle"))
-            .SetCurve("dir/body", ClipProperty.ScaleY, Curve((0, 1), (0.6f, 1.04f), (1.2f, 1))));
-        controller.AddState("run", new AnimationClip("run", ClipWrap.Loop).SetSprites("dir/body", Frames(coat + "-run", 4, 0.07f))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.07f, 0.06f), (0.14f, 0), (0.21f, 0.06f), (0.28f, 0))));
-        controller.AddState("back", new AnimationClip("back", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-back"))
-            .SetCurve("dir/body", ClipProperty.RotationZ, Curve((0, -3), (0.8f, 3), (1.6f, -3))));
-        controller.AddState("stand", new AnimationClip("stand", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-stand"))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.3f, 0.08f), (0.6f, 0))));
-        controller.defaultState = "idle";
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        string[] poses = { "idle", "run", "back", "stand" };
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = poses;
+            a.cycles = poses.Select(p => p == "run"
+                ? Enumerable.Range(0, 4).Select(i => Sprites.Get(coat + "-run" + i)).ToArray()
+                : new[] { Sprites.Get(coat + "-" + p) }).ToArray();
+            a.frameTime = 0.07f;
+            a.bob = 0.06f;
+            a.breath = 0.03f;
+        });
+        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = DepthOffset; });
         root.AddComponent<CatBehaviour>(c =>
         {
             c.catAnim = anim;
@@ -240,22 +234,24 @@ public static class MainSceneUnits
     static GameObject Tank()
     {
         var root = new GameObject("catnipTank");
+        root.transform.localScale = new Vector3(0.75f, 0.75f, 1);
+        var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var body = Sprite(root, "body", "catnipTank-body", Vector3.Zero, 0);
         Sprite(root, "wheels", "catnipTank-wheels0", new Vector3(0, 0.05f, 0), 1);
         var blink = Sprite(root, "wheelsBlink", "catnipTank-wheels1", new Vector3(0, 0.05f, 0), 2);
-        var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var gauge = Bar(root, new Vector3(0, 2.1f, 0), 2f, Color.Hex("#7CE05A"));
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop)
-            .SetCurve("body", ClipProperty.PositionY, Curve((0, 0), (0.25f, 0.04f), (0.5f, 0))));
-        controller.AddState("damage", new AnimationClip("damage")
-            .SetCurve("body", ClipProperty.ColorG, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.ColorB, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.PositionX, Curve((0, 0.06f), (0.06f, -0.06f), (0.12f, 0.03f), (0.18f, 0))));
-        controller.defaultState = "idle";
-        controller.AddEndTransition("damage", "idle");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 520; });
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "idle" };
+            a.cycles = new[] { new[] { Sprites.Get("catnipTank-body") } };
+            a.breath = 0.015f;
+        });
+        root.AddComponent<SortingOrderByZ>(s =>
+        {
+            s.rendererList = root.GetComponentsInChildren<SpriteRenderer>(true).ToList();
+            s.offset = DepthOffset + 20;
+        });
         root.AddComponent<CatnipTankControl>(t =>
         {
             t._anim = anim;
@@ -271,15 +267,7 @@ public static class MainSceneUnits
     {
         var root = new GameObject(PuffTemplate);
         var body = Sprite(root, "puff", "unit-puff", new Vector3(0, 0.5f, 0), 40);
-        var controller = new AnimatorController();
-        controller.AddState("pop", new AnimationClip("pop")
-            .SetCurve("puff", ClipProperty.ScaleX, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ScaleY, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ColorA, Curve((0, 1), (0.2f, 1), (0.45f, 0))));
-        controller.defaultState = "pop";
-        root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 0.5f; d.poolName = PoolUtility.FxPool; });
-        _ = body;
+        root.AddComponent<PuffFx>(p => p.puff = body);
         return root;
     }
 

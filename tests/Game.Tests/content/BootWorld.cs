@@ -88,6 +88,7 @@ public abstract class BootWorld : IDisposable
         GameControl.ResetStatics();
         MainCamControl.ResetStatics();
         BGControl.ResetStatics();
+        Cannonade.Game.Tests.battle.BattleWorld.ResetBattleStatics();
         AudioProvider.ResetInstance();
         ToasterMessage.ResetInstance();
         UIMsg.ResetInstance();
@@ -96,6 +97,10 @@ public abstract class BootWorld : IDisposable
         SimpleTipManager.ResetInstance();
         MusicManager.Reset();
         ObjectPools.Reset();
+        ScarecrowManager.ResetInstance();
+        CatCrowdManager.ResetInstance();
+        RobocatCrowdManager.ResetInstance();
+        CrowdCountingManager.dict.Clear();
         TextTable.Reset();
         DeveloperTools.Reset();
         BackendService.StopCurrent();
