@@ -29,6 +29,7 @@ public static class GameBoot
         DialogTemplates.Register();
         MenuScreens.Register();
         MainSceneEconMenus.RegisterTemplates();
+        MainSceneMenus2.RegisterTemplates();
         BattleTemplates.Register();
         FieldArt.Register();
         WireLinks();
