@@ -136,12 +136,13 @@ public static class MainScene
 
     static void Registries(MainSceneRoots roots, StateGraphComponent graph)
     {
-        roots.Parts.AddComponent<SceneObjectProvider>(p =>
+        // The registry switches its own object off, so each registry has an object of its own.
+        new GameObject("SceneObjectProvider", roots.Parts).AddComponent<SceneObjectProvider>(p =>
         {
             p.preparedObjects.AddRange(roots.Registry);
             p.preparedGraph.Add(graph);
         });
-        roots.Parts.AddComponent<TemplateProvider>(p =>
+        new GameObject("TemplateProvider", roots.Parts).AddComponent<TemplateProvider>(p =>
         {
             foreach (string name in roots.Templates)
             {

@@ -2,6 +2,7 @@ using System.Reflection;
 using Cannonade.Engine;
 using Cannonade.Game.Content;
 using Cannonade.Game.Persistence;
+using Cannonade.Game.Tests.persistence;
 using Cannonade.Game.Tests.kit;
 
 namespace Cannonade.Game.Tests.content;
@@ -22,6 +23,40 @@ public class BootTests : BootWorld
         Assert.NotNull(saved);
         Assert.Equal(QuestData.list?.Count ?? ShippedQuestIds().Count, saved.questLevel.Count);
         Assert.All(ShippedQuestIds(), id => Assert.True(saved.questLevel.ContainsKey(id), id));
+    }
+
+    [Fact]
+    public void Offline_earnings_are_paid_once_through_their_dialog_and_a_second_start_pays_nothing_more()
+    {
+        StartToMainScene();
+        Record.tipCount = 16;
+        Record.devLevel["dev001"] = 5;
+        App.Quit();
+
+        clock.Advance(TimeSpan.FromHours(2));
+        NewRun();
+        StartToMainScene();
+        var data = DataClass.Instance;
+        Assert.InRange(data.timeSpandRecentSave, 7199f, 7201f);
+        double cats = Record.CatNum, leaves = Record.LeafNum;
+        double owedCats = OfflineEarnings.FromText(data.timeRecoverCat), owedLeaves = OfflineEarnings.FromText(data.timeRecoverLeaf);
+        var dialog = Runtime.Current.FindAll<DlgRecoverRes>().Single();
+        dialog.ButtonActSelect(0);
+        Assert.Equal(cats + owedCats, Record.CatNum, 6);
+        Assert.Equal(leaves + owedLeaves, Record.LeafNum, 6);
+        // a second answer of the same dialog pays nothing
+        dialog.ButtonActSelect(0);
+        Assert.Equal(cats + owedCats, Record.CatNum, 6);
+        host.Step(2);
+        App.Quit();
+        double savedCats = Record.CatNum, savedLeaves = Record.LeafNum;
+
+        NewRun();
+        StartToMainScene();
+        Assert.Equal(0f, DataClass.Instance.timeSpandRecentSave);
+        Assert.Empty(Runtime.Current.FindAll<DlgRecoverRes>());
+        Assert.InRange(Record.CatNum - savedCats, 0, CatGenerator.Instance.deltaCat + 1e-6);
+        Assert.Equal(savedLeaves, Record.LeafNum, 6);
     }
 
     [Fact]
