@@ -130,6 +130,7 @@ public static class MainScene
         roots.UIAnchor = anchor;
         SceneTemplates.Toaster(anchor);
         Hud.Place(roots);
+        DevAreaPanel.Place(roots);
         roots.Registry.Add(PausePopup.Build(anchor));
         SceneTemplates.BubbleMaker(roots.Parts);
     }

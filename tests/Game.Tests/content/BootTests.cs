@@ -60,6 +60,33 @@ public class BootTests : BootWorld
     }
 
     [Fact]
+    public void Without_the_developer_switch_the_press_signs_in_to_the_game_service_before_the_main_scene()
+    {
+        NewRun(developer: false);
+        GameBoot.StartServices(null);
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => Find(StartScene.StartButtonPath) is { activeInHierarchy: true }, 300));
+        Press(StartScene.StartButtonPath);
+        const string newAccount = "TitleScreen/UIAnchor/gameServicePanel/Panel/Choice0";
+        StepUntil(() => Find(newAccount) is { activeInHierarchy: true }, "the account picker");
+        Assert.Equal("Start", Scenes.ActiveName);
+        Press(newAccount);
+        StepUntil(() => Scenes.ActiveName == MainScene.Name && GameControl.Instance?.InBaseField == true, "the main scene");
+        Assert.True(SocialManager.Instance.IsAuthenticated());
+    }
+
+    void StepUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "gave up waiting for " + what);
+            Thread.Sleep(2);
+            host.Step(1);
+        }
+    }
+
+    [Fact]
     public void After_the_boot_no_link_between_subsystems_is_left_at_its_default()
     {
         StartToMainScene();

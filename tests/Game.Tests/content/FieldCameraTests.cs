@@ -90,6 +90,20 @@ public class FieldCameraTests : BootWorld
         Assert.Equal(cap, Runtime.Current.time.EffectiveFrameRate);
     }
 
+    [Fact]
+    public void With_the_field_view_off_no_effect_is_made_and_with_it_on_effects_come_back()
+    {
+        // the effects' rule: "fx" spawns are refused exactly while the view is off (not while it is on)
+        StartToMainScene();
+        var template = new GameObject("fx-test");
+        Press(Hud.LampButtonPath);
+        Assert.False(Cam.CameraInOn);
+        Assert.Null(PoolUtility.Spawn(PoolUtility.FxPool, template, null));
+        Press(Hud.LampButtonPath);
+        Assert.True(Cam.CameraInOn);
+        Assert.NotNull(PoolUtility.Spawn(PoolUtility.FxPool, template, null));
+    }
+
     void Drag(Vector2 from, Vector2 to, int times)
     {
         for (int i = 0; i < times; i++)
