@@ -12,7 +12,14 @@ Runtime.Reset();
 var host = new HeadlessHost();
 var tickers = new Ticker[count];
 for (int i = 0; i < count; i++) tickers[i] = new GameObject("u" + i).AddComponent<Ticker>();
-host.Step(10);
+// warm up both loops until the runtime has compiled them with what it saw (tiered compilation), then measure
+for (int w = 0; w < 3; w++)
+{
+    host.Step(frames, 1f / 30f);
+    for (int f = 0; f < frames; f++)
+        for (int i = 0; i < tickers.Length; i++) tickers[i].Work();
+    Thread.Sleep(200);
+}
 
 double bestEngine = double.MaxValue, bestDirect = double.MaxValue;
 for (int round = 0; round < 7; round++)

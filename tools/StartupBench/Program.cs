@@ -7,10 +7,14 @@ using System.Text.RegularExpressions;
 // raylib program that opens the same window and draws one text in one font. Each reports its own first frame.
 // Run from the repository root after a Release build:
 //   dotnet build -c Release Cannonade.slnx && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project tools/StartupBench
+// Ahead-of-time compiled assemblies, for comparison:
+//   dotnet publish src/Game -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o /tmp/r2r
+//   ... dotnet run -c Release --project tools/StartupBench -- 5 Release /tmp/r2r/Cannonade.dll
 int rounds = args.Length > 0 ? int.Parse(args[0]) : 5;
 string config = args.Length > 1 ? args[1] : "Release";
 string root = Directory.GetCurrentDirectory();
-string game = Path.Combine(root, "src/Game/bin", config, "net10.0/Cannonade.dll");
+// a third argument points at another build of the game (a ReadyToRun publish, say)
+string game = args.Length > 2 ? Path.GetFullPath(args[2]) : Path.Combine(root, "src/Game/bin", config, "net10.0/Cannonade.dll");
 string minimal = Path.Combine(root, "tools/MinimalWindow/bin", config, "net10.0/MinimalWindow.dll");
 foreach (var dll in new[] { game, minimal })
     if (!File.Exists(dll)) { Console.Error.WriteLine($"missing {dll}: build with -c {config} first"); return 2; }

@@ -82,20 +82,18 @@ internal sealed class HookList
         var a = passArray ?? items;
         try
         {
-            switch (kind)
+            // in short runs: a method called often is compiled with what its calls were seen to reach (the common
+            // component types are then called directly), where one long loop is compiled mid-run without that
+            while (i < n)
             {
-                case Hook.Update:
-                    for (; i < n; i++) a[i]?.OnUpdate();
-                    break;
-                case Hook.FixedUpdate:
-                    for (; i < n; i++) a[i]?.OnFixedUpdate();
-                    break;
-                case Hook.LateUpdate:
-                    for (; i < n; i++) a[i]?.OnLateUpdate();
-                    break;
-                default:
-                    for (; i < n; i++) a[i]?.OnEndOfFrame();
-                    break;
+                int end = Math.Min(n, i + Chunk);
+                switch (kind)
+                {
+                    case Hook.Update: RunChunk<UpdateCall>(a, ref i, end); break;
+                    case Hook.FixedUpdate: RunChunk<FixedCall>(a, ref i, end); break;
+                    case Hook.LateUpdate: RunChunk<LateCall>(a, ref i, end); break;
+                    default: RunChunk<EndCall>(a, ref i, end); break;
+                }
             }
         }
         catch (Exception e)
@@ -104,6 +102,25 @@ internal sealed class HookList
             return i + 1;
         }
         return n;
+    }
+
+    const int Chunk = 64;
+
+    // one loop for every hook: each struct gives its own compiled copy, so the hook call stays direct
+    interface IHookCall { void Call(Component c); }
+    readonly struct UpdateCall : IHookCall { public void Call(Component c) => c.OnUpdate(); }
+    readonly struct FixedCall : IHookCall { public void Call(Component c) => c.OnFixedUpdate(); }
+    readonly struct LateCall : IHookCall { public void Call(Component c) => c.OnLateUpdate(); }
+    readonly struct EndCall : IHookCall { public void Call(Component c) => c.OnEndOfFrame(); }
+
+    static void RunChunk<T>(Component?[] a, ref int at, int end) where T : struct, IHookCall
+    {
+        for (int i = at; i < end; i++)
+        {
+            at = i;
+            if (a[i] is { } c) default(T).Call(c);
+        }
+        at = end;
     }
 
     void Compact()

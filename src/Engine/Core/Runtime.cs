@@ -107,7 +107,11 @@ public sealed class Runtime
             updates.Run();
             routinesRunner.StepAll();
             lateUpdates.Run();
-            if (ui != null) Safe(ui.DrawPass, "interface");
+            if (ui != null)
+            {
+                try { ui.DrawPass(); }
+                catch (Exception e) { Log.Exception(e, "interface"); }
+            }
             RunActions(drawPasses, "draw pass");
             EndOfFrame();
         }
@@ -219,7 +223,12 @@ public sealed class Runtime
 
     void RunServices()
     {
-        if (ui != null) Safe(ui.FrameStart, "pointer");
+        // direct calls, not delegates: a frame that draws an idle screen allocates nothing
+        if (ui != null)
+        {
+            try { ui.FrameStart(); }
+            catch (Exception e) { Log.Exception(e, "pointer"); }
+        }
         try { Tweens.TweenRunner.Update(tweens, time.deltaTime, time.unscaledDeltaTime); }
         catch (Exception e) { Log.Exception(e, "tweens"); }
         try { Audio.AudioSystem.Step(time.unscaledDeltaTime); }

@@ -3,7 +3,7 @@ using Cannonade.Engine;
 using QXPackage;
 
 /// A helicopter bullet: straight at its target point; it hits there, whatever it passed on the way.
-public class BulletControl : UpdatableBehaviour
+public class BulletControl : UpdatableBehaviour, IFieldProjectile
 {
     public float _speed = 10;
     public float _scale = 10;

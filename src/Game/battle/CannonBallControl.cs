@@ -3,7 +3,7 @@ using QXPackage;
 
 /// A cannon ball on its arc from the muzzle to its target point; at the landing it hands the shot to the
 /// receiver of its direction and goes back to the default pool.
-public class CannonBallControl : UpdatableBehaviour
+public class CannonBallControl : UpdatableBehaviour, IFieldProjectile
 {
     public double power;
     public bool critical;

@@ -11,7 +11,7 @@ namespace Cannonade.Game.Content;
 /// </summary>
 public static class BattleArt
 {
-    public const int ModelWidth = 176;
+    public const int ModelWidth = 208;
     public const int ModelHeight = 128;
     public const float PixelsPerUnit = 100f;
 
@@ -186,10 +186,6 @@ public static class BattleArt
         var shine = Shapes.RoundRect(m.pivot.X, m.pivot.Y - m.thick / 2 + 3, m.length * 0.7f, 4, 2).Rotate(m.angle, m.pivot.X, m.pivot.Y);
         c.Fill(shine, Color.white.WithAlpha(0.55f));
         Wheel(c, 96, 100, 22 + t * 0.7f, wood, 4 + t / 2, 0);
-        if (s > 0)
-        {
-            for (int i = 0; i < s; i++) c.Fill(Shapes.Circle(22 + i * 10, 22, 3.5f), Shade(metal, 0.6f));
-        }
     }
 
     static void EnemyCannon(ArtCanvas c, int e)
@@ -203,8 +199,6 @@ public static class BattleArt
         c.Shadow(body.Move(0, 3), Color.black.WithAlpha(0.3f), 4);
         c.FillOutlined(body, Paints.Vertical(Shade(metal, 0.2f), Shade(metal, -0.3f), 72, 106), Ink, 4);
         c.Fill(Shapes.RoundRect(34, 88, 84, 5, 2), accent);
-        // the mouse crest: a head with two ears
-        c.FillOutlined(Shapes.Circle(76, 82, 9).Union(Shapes.Circle(68, 74, 5)).Union(Shapes.Circle(84, 74, 5)), Paints.Solid(Color.Hex("#D8D0DC")), Ink, 2.5f);
         var barrel = Barrel(m);
         c.Shadow(barrel.Move(0, 3), Color.black.WithAlpha(0.3f), 4);
         c.FillOutlined(barrel, Paints.Vertical(Shade(metal, 0.3f), Shade(metal, -0.35f), m.pivot.Y - m.thick, m.pivot.Y + m.thick), Ink, 4);
@@ -216,6 +210,12 @@ public static class BattleArt
         var tip = Along(m, m.length);
         c.FillOutlined(Shapes.RoundRect(tip.X - 6, tip.Y - m.thick / 2 - 4, 12, m.thick + 8, 4).Rotate(m.angle, tip.X, tip.Y), Paints.Solid(Shade(metal, -0.2f)), Ink, 3);
         c.Fill(Shapes.RoundRect(m.pivot.X, m.pivot.Y - m.thick / 2 + 3, m.length * 0.6f, 3, 1.5f).Rotate(m.angle, m.pivot.X, m.pivot.Y), Color.white.WithAlpha(0.35f));
+        // the mouse crest on the body: a head with two ears, more of them up the ranks
+        for (int i = 0; i <= e / 4; i++)
+        {
+            float x = 44 + i * 20;
+            c.FillOutlined(Shapes.Circle(x, 96, 7).Union(Shapes.Circle(x - 6, 89, 4)).Union(Shapes.Circle(x + 6, 89, 4)), Paints.Solid(Color.Hex("#D8D0DC")), Ink, 2);
+        }
         Wheel(c, 100, 102, 20, Color.Hex("#4A4250"), 5, 12);
     }
 

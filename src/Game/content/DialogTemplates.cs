@@ -28,7 +28,7 @@ public static class DialogTemplates
         var d = Dialog(Dialogue.TemplateName, new Vector2(600, 620));
         var icon = Icon(d.panel, "Icon", null, new Vector2(0, 150), new Vector2(150, 150));
         var message = Text(d.panel, "Message", "", Style.Body, Style.Ink, new Vector2(0, -30), new Vector2(520, 190));
-        var countdown = Child(d.panel, "AutoClose", new Vector2(-50, -50), new Vector2(76, 76), Top);
+        var countdown = Child(d.panel, "AutoClose", new Vector2(-26, -26), new Vector2(72, 72), Vector2.One);
         Paint(countdown, Style.Night, Style.PillSprite);
         var auto = Text(countdown, "Seconds", "", Style.Body, Color.white, bold: true);
         var row = ButtonRow(d.panel, -220, 540);

@@ -1,14 +1,68 @@
+using System.Numerics;
 using Cannonade.Engine;
+using Cannonade.Engine.Physics;
 
 namespace Cannonade.Game.Content;
 
-/// The battle's objects of the main scene: the cannons on the field and the battle controller.
+/// <summary>
+/// The battle's objects of the main scene: the player's cannon line and its manager on the home field, the
+/// enemy's side where the camera turns in a battle, the battle controller, the floating field texts, and the
+/// battle's screens on the interface.
+/// </summary>
 public static class MainSceneBattle
 {
+    // Field units: the ground's top edge is at y = -2.5; the player's line stands on the left of the home field,
+    // the enemy's line where the battle camera looks at the enemy side.
+    public static readonly Vector3 FriendCentre = new(-4.2f, -5.2f, 0);
+    public static readonly Vector3 EnemyCentre = new(10f, -5.2f, 0);
+    public static readonly Vector2 AreaSize = new(4.6f, 3f);
+
     public static void Place(MainSceneRoots roots)
     {
-        MainScene.Manager<CannonManager>("CannonManager", roots.Field);
-        MainScene.Manager<BattleControl>("BattleControl");
+        var root = new GameObject("battle", roots.Field);
+        var friend = Area(root, "friendArea", FriendCentre);
+        var enemy = Area(root, "enemyArea", EnemyCentre);
+        var line = new GameObject("cannonLine", root);
+        var enemies = new GameObject("enemyLine", root);
+        new GameObject("CannonManager", roots.Field).AddComponent<CannonManager>(m =>
+        {
+            m.cManager = friend;
+            m.cannonAnchor = line.transform;
+            m.cannonFireInterval = 3f;
+        });
+        new GameObject("BattleControl").AddComponent<BattleControl>(b =>
+        {
+            b.cManager = enemy;
+            b.cannonAnchor = enemies.transform;
+        });
+        new GameObject("FieldMsg", roots.Field).AddComponent<FieldMsg>(f =>
+        {
+            f.popTextTemplate = Templates.Get(BattleTemplates.PopText);
+            f.popTextUnicodeTemplate = Templates.Get(BattleTemplates.PopTextUnicode);
+            f.popImgTemplate = Templates.Get(BattleTemplates.PopImg);
+        });
         roots.Templates.AddRange(BattleTemplates.Names);
+
+        BattleViews.CountSlot(roots.Hud);
+        BattleViews.TimerSlot(roots.Hud);
+        BattleViews.Banner(roots.Hud);
+        roots.Registry.Add(BattleViews.Hud(roots.Hud).gameObject);
+        roots.Registry.Add(BattleViews.StartDisplay(roots.UIAnchor).gameObject);
+        roots.Registry.Add(BattleViews.Result(roots.UIAnchor).gameObject);
+    }
+
+    static CrowdCountingManager Area(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name, parent);
+        go.SetActive(false);
+        go.transform.localPosition = at;
+        var box = go.AddComponent<BoxCollider2D>(b => b.size = AreaSize);
+        var grid = go.AddComponent<CrowdCountingManager>(c =>
+        {
+            c.crowdAreaCollider = box;
+            c.divCount = new Vector2(4, 3);
+        });
+        go.SetActive(true);
+        return grid;
     }
 }

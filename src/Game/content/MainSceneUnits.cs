@@ -2,6 +2,8 @@ using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Animation;
 using Cannonade.Engine.Physics;
+using Cannonade.Game.Persistence;
+using static Cannonade.Game.Content.ScreenKit;
 
 namespace Cannonade.Game.Content;
 
@@ -19,8 +21,12 @@ public static class MainSceneUnits
 
     // The home field's layout in field units: the ground's top edge is at y = -2.5, the cannon line
     // stands on the left, the mice come in from the right and walk off on the left.
-    public static float FieldY = -4f;
+    public const float FieldY = -3.4f;
+    // Drawing order by height: lower on the field is drawn later, in front of the ground and the cannon line.
+    const int DepthOffset = 250;
     const float WalkBand = 1.2f;
+    // Mice are drawn a little smaller than their art: hundreds walk at once in fever mode.
+    const float MouseScale = 0.62f;
 
     public static void RegisterTemplates()
     {
@@ -36,6 +42,17 @@ public static class MainSceneUnits
         Templates.Register("catnipTank", Tank);
         Templates.Register(PuffTemplate, Puff);
         Templates.Register(CatAttackControl.TemplateName, March);
+        Templates.Register(CatMenuManager.RowTemplate, CatRow);
+    }
+
+    /// Places the units under the field root, the counters on the top bar, the march button on the battle bar
+    /// and offers the march to the template registry.
+    public static void Place(MainSceneRoots roots)
+    {
+        Place(roots.Field, roots.TopBar);
+        roots.Templates.Add(CatAttackControl.TemplateName);
+        var battleBar = roots.Hud?.transform.Find(BattleViews.HudName)?.gameObject;
+        if (battleBar) PlaceMarchButton(battleBar);
     }
 
     /// Places the units under the field root and the counters under the interface's top bar.
@@ -47,6 +64,33 @@ public static class MainSceneUnits
         PlaceTank(units);
         PlaceCrowds(units);
         if (topBar != null) PlaceCounters(topBar);
+        if (topBar != null && DeveloperTools.Enabled) PlaceDeveloperCats(topBar);
+    }
+
+    // The march is bought on the battle bar: a button with the march's price, a ring while it stands by and a
+    // glow while it runs.
+    static void PlaceMarchButton(GameObject battleBar)
+    {
+        var button = Button(battleBar, "catAttackButton", new Vector2(270, -150), new Vector2(150, 130), Style.Accent);
+        var go = button.gameObject;
+        Icon(go, "icon", "catOrange-run1", new Vector2(0, 18), new Vector2(84, 84));
+        Outlined(Local(Text(go, "caption", "", 22, Color.white, new Vector2(0, -26), new Vector2(140, 30), bold: true), "catMarch"));
+        var price = Child(go, "price", new Vector2(0, -80), new Vector2(120, 40));
+        Paint(price, Style.Night.WithAlpha(0.85f), Style.PillSprite);
+        var priceIcon = Icon(price, "costType", "gem", new Vector2(-36, 0), new Vector2(30, 30));
+        var amount = Text(price, "amount", "", 22, Color.white, new Vector2(14, 0), new Vector2(70, 34), bold: true);
+        var standby = Icon(go, "standbyMark", "ring", Vector2.Zero, new Vector2(170, 150));
+        standby.color = Style.Gold;
+        var active = Icon(go, "activeMark", "glow", Vector2.Zero, new Vector2(190, 170));
+        active.color = Style.Gold.WithAlpha(0.7f);
+        var cost = price.AddComponent<QXCostControl>(c => { c.costType = priceIcon; c.amountText = amount; });
+        go.AddComponent<CatAttackButton>(b =>
+        {
+            b.catButton = button;
+            b.costControl = cost;
+            b.standbyMark = standby.gameObject;
+            b.activeMark = active.gameObject;
+        });
     }
 
     static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
@@ -63,9 +107,9 @@ public static class MainSceneUnits
         root.AddComponent<ScarecrowManager>(m =>
         {
             m.parentObj = parent;
-            m.spawnArea = Box(root, "spawnArea", new Vector3(1.5f, FieldY, 0), new Vector2(6f, WalkBand));
-            m.startSpawnArea = Box(root, "startSpawnArea", new Vector3(7.5f, FieldY, 0), new Vector2(1.5f, WalkBand));
-            m.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-4.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = Box(root, "spawnArea", new Vector3(1.2f, FieldY, 0), new Vector2(5f, WalkBand));
+            m.startSpawnArea = Box(root, "startSpawnArea", new Vector3(6.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-4.2f, FieldY, 0), new Vector2(1f, WalkBand));
             for (int k = 0; k < MouseTemplates.Length; k++) m.scarecrowTemplate[k] = Templates.Get(MouseTemplates[k]);
         });
     }
@@ -75,13 +119,13 @@ public static class MainSceneUnits
         var root = new GameObject("CatnipTankManager", units);
         var anchor = new GameObject("tankAnchor", root);
         var stop0 = new GameObject("stop0", root);
-        stop0.transform.localPosition = new Vector3(0.5f, FieldY + 0.9f, 0);
+        stop0.transform.localPosition = new Vector3(0.8f, FieldY + 0.45f, 0);
         var stop1 = new GameObject("stop1", root);
-        stop1.transform.localPosition = new Vector3(4.5f, FieldY + 0.9f, 0);
+        stop1.transform.localPosition = new Vector3(2.6f, FieldY + 0.45f, 0);
         root.AddComponent<CatnipTankManager>(m =>
         {
             m._anchor = anchor;
-            m._aStart = Box(root, "tankStart", new Vector3(8f, FieldY + 0.9f, 0), new Vector2(1f, 0.2f));
+            m._aStart = Box(root, "tankStart", new Vector3(6.5f, FieldY + 0.45f, 0), new Vector2(1f, 0.1f));
             m._aStop = new[] { stop0.transform, stop1.transform };
             m._catnipTankTemplate = Templates.Get("catnipTank");
         });
@@ -90,27 +134,27 @@ public static class MainSceneUnits
     static void PlaceCrowds(GameObject units)
     {
         var crowd = new GameObject(CrowdGrid, units);
-        crowd.transform.localPosition = new Vector3(-3.2f, FieldY + 0.1f, 0);
+        crowd.transform.localPosition = new Vector3(-1.5f, FieldY, 0);
         var grid = crowd.AddComponent<CrowdCountingManager>(g =>
         {
-            g.crowdAreaCollider = crowd.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4.4f, 1.4f));
-            g.divCount = new Vector2(8, 3);
+            g.crowdAreaCollider = crowd.AddComponent<BoxCollider2D>(b => b.size = new Vector2(3f, 1.2f));
+            g.divCount = new Vector2(6, 3);
         });
         var home = new GameObject("catCrowdManager", units);
         home.AddComponent<CatCrowdManager>(m =>
         {
             m.cManager = grid;
             m.figureParent = crowd.transform;
-            m.spawnArea = new[] { Box(home, "spawnLeft", new Vector3(-9f, FieldY, 0), new Vector2(1f, WalkBand)) };
-            m.dismissArea = Box(home, "dismiss", new Vector3(-9.5f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = new[] { Box(home, "spawnLeft", new Vector3(-5.5f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(home, "dismiss", new Vector3(-6f, FieldY, 0), new Vector2(1f, WalkBand));
             m.dismissPVPArea = m.dismissArea;
             m.catTemplates = UnitsArt.CatCoats.Select(c => Templates.Get("catFigure-" + c)).ToArray();
         });
         var robots = new GameObject(RobotGrid, units);
-        robots.transform.localPosition = new Vector3(2.5f, FieldY + 0.1f, 0);
+        robots.transform.localPosition = new Vector3(1.5f, FieldY, 0);
         var robotGrid = robots.AddComponent<CrowdCountingManager>(g =>
         {
-            g.crowdAreaCollider = robots.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4f, 1.4f));
+            g.crowdAreaCollider = robots.AddComponent<BoxCollider2D>(b => b.size = new Vector2(3f, 1.2f));
             g.divCount = new Vector2(6, 3);
         });
         var robotManager = new GameObject("robocatCrowdManager", units);
@@ -118,8 +162,8 @@ public static class MainSceneUnits
         {
             m.cManager = robotGrid;
             m.figureParent = robots.transform;
-            m.spawnArea = new[] { Box(robotManager, "spawnRight", new Vector3(10f, FieldY, 0), new Vector2(1f, WalkBand)) };
-            m.dismissArea = Box(robotManager, "dismiss", new Vector3(11f, FieldY, 0), new Vector2(1f, WalkBand));
+            m.spawnArea = new[] { Box(robotManager, "spawnRight", new Vector3(6.5f, FieldY, 0), new Vector2(1f, WalkBand)) };
+            m.dismissArea = Box(robotManager, "dismiss", new Vector3(7f, FieldY, 0), new Vector2(1f, WalkBand));
             m.catTemplates = new[] { Templates.Get("robocatFigure") };
         });
     }
@@ -137,19 +181,16 @@ public static class MainSceneUnits
         });
     }
 
+    // One quad: the gauge's own outline frames it, so a field of hundreds of mice draws one bar each.
     static Transform Bar(GameObject parent, Vector3 at, float width, Color fill)
     {
         var bar = new GameObject("hpBar", parent);
         bar.transform.localPosition = at;
-        float sx = width / 0.64f;
-        var back = Sprite(bar, "back", "unit-bar", new Vector3(-width / 2, 0, 0), 30);
-        back.color = Color.Hex("#2B2B3A").WithAlpha(0.8f);
-        back.transform.localScale = new Vector3(sx, 1, 1);
         var gauge = new GameObject("gauge", bar);
         gauge.transform.localPosition = new Vector3(-width / 2, 0, 0);
         var front = Sprite(gauge, "fill", "unit-bar", Vector3.Zero, 31);
         front.color = fill;
-        front.transform.localScale = new Vector3(sx, 0.7f, 1);
+        front.transform.localScale = new Vector3(width / 0.64f, 1, 1);
         return gauge.transform;
     }
 
@@ -166,38 +207,31 @@ public static class MainSceneUnits
         // The mouse's own transform is mirrored to walk left; its pictures stand under a view that undoes
         // the mirror (mirrored quads are not drawn) and flip their sprites instead.
         var view = new GameObject("view", root);
-        view.transform.localScale = new Vector3(-1, 1, 1);
-        Sprite(view, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.9f, 1, 1);
+        view.transform.localScale = new Vector3(-MouseScale, MouseScale, 1);
         var body = Sprite(view, "view/body", art + "-walk0", Vector3.Zero, 0);
         body.flipX = true;
         var gauge = Bar(view, new Vector3(0, 1.15f, 0), 0.9f, Color.Hex("#FF5A5A"));
-        var walk = Frames(art + "-walk", 4, 0.09f);
-        var walkClip = new AnimationClip("walk", ClipWrap.Loop).SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.PositionY, Curve((0, 0), (0.09f, 0.05f), (0.18f, 0), (0.27f, 0.05f), (0.36f, 0)));
-        var start = new AnimationClip("start").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 0.2f), (0.15f, 1.15f), (0.25f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.2f), (0.15f, 1.2f), (0.25f, 1)));
-        var damage = new AnimationClip("damage").SetSprites("view/body", walk)
-            .SetCurve("view/body", ClipProperty.ColorG, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ColorB, Curve((0, 0.25f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleY, Curve((0, 0.8f), (0.1f, 1.1f), (0.2f, 1)))
-            .SetCurve("view/body", ClipProperty.ScaleX, Curve((0, 1.15f), (0.1f, 0.95f), (0.2f, 1)));
-        var disappear = new AnimationClip("disappear", ClipWrap.Loop).SetSprites("view/body", Frames(art + "-walk", 4, 0.05f))
-            .SetCurve("view/body", ClipProperty.ColorA, Curve((0, 1), (0.2f, 0.4f)));
-        var controller = new AnimatorController();
-        controller.AddState("walk", walkClip);
-        controller.AddState("start", start);
-        controller.AddState("damage", damage);
-        controller.AddState("disappear", disappear);
-        controller.defaultState = "walk";
-        controller.AddEndTransition("start", "walk");
-        controller.AddEndTransition("damage", "walk");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "walk" };
+            a.cycles = new[] { Enumerable.Range(0, 4).Select(i => Sprites.Get(art + "-walk" + i)).ToArray() };
+            a.frameTime = 0.09f;
+            a.bob = 0.05f;
+        });
+        // a mouse keeps its height: the manager sets its drawing order once where it enters
+        root.AddComponent<SortingOrderByZ>(s =>
+        {
+            s.rendererList = new List<SpriteRenderer> { body, gauge.gameObject.GetComponentInChildren<SpriteRenderer>(true) };
+            s.offset = DepthOffset;
+            s.targetTransform = root.transform;
+            s.enabled = false;
+        });
         root.AddComponent<ScarecrowInfo>(m =>
         {
             m.anim = anim;
             m.gaugeObj = gauge;
+            m.gaugeBar = gauge.parent.gameObject;
             m.rewardMultiplier = kind % 2 == 1 ? 3 : 1;
             m.expoFxTemplate = Templates.Get(PuffTemplate);
         });
@@ -208,21 +242,21 @@ public static class MainSceneUnits
     static GameObject CatFigure(string coat, string grid, string pool)
     {
         var root = new GameObject(coat == UnitsArt.Robocat ? "robocatFigure" : "catFigure-" + coat);
-        Sprite(root, "shadow", "unit-shadow", new Vector3(0, 0.02f, 0), -1).transform.localScale = new Vector3(0.55f, 0.8f, 1);
         var dir = new GameObject("dir", root);
         var body = Sprite(dir, "body", coat + "-idle", Vector3.Zero, 0);
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-idle"))
-            .SetCurve("dir/body", ClipProperty.ScaleY, Curve((0, 1), (0.6f, 1.04f), (1.2f, 1))));
-        controller.AddState("run", new AnimationClip("run", ClipWrap.Loop).SetSprites("dir/body", Frames(coat + "-run", 4, 0.07f))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.07f, 0.06f), (0.14f, 0), (0.21f, 0.06f), (0.28f, 0))));
-        controller.AddState("back", new AnimationClip("back", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-back"))
-            .SetCurve("dir/body", ClipProperty.RotationZ, Curve((0, -3), (0.8f, 3), (1.6f, -3))));
-        controller.AddState("stand", new AnimationClip("stand", ClipWrap.Loop).SetSprites("dir/body", (0, coat + "-stand"))
-            .SetCurve("dir/body", ClipProperty.PositionY, Curve((0, 0), (0.3f, 0.08f), (0.6f, 0))));
-        controller.defaultState = "idle";
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 500; });
+        string[] poses = { "idle", "run", "back", "stand" };
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = poses;
+            a.cycles = poses.Select(p => p == "run"
+                ? Enumerable.Range(0, 4).Select(i => Sprites.Get(coat + "-run" + i)).ToArray()
+                : new[] { Sprites.Get(coat + "-" + p) }).ToArray();
+            a.frameTime = 0.07f;
+            a.bob = 0.06f;
+            a.breath = 0.03f;
+        });
+        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = DepthOffset; });
         root.AddComponent<CatBehaviour>(c =>
         {
             c.catAnim = anim;
@@ -240,22 +274,24 @@ public static class MainSceneUnits
     static GameObject Tank()
     {
         var root = new GameObject("catnipTank");
+        root.transform.localScale = new Vector3(0.75f, 0.75f, 1);
+        var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var body = Sprite(root, "body", "catnipTank-body", Vector3.Zero, 0);
         Sprite(root, "wheels", "catnipTank-wheels0", new Vector3(0, 0.05f, 0), 1);
         var blink = Sprite(root, "wheelsBlink", "catnipTank-wheels1", new Vector3(0, 0.05f, 0), 2);
-        var flag = Sprite(root, "boostFlag", "catnipTank-boost", new Vector3(-1.1f, 1.2f, 0), -1);
         var gauge = Bar(root, new Vector3(0, 2.1f, 0), 2f, Color.Hex("#7CE05A"));
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("idle", ClipWrap.Loop)
-            .SetCurve("body", ClipProperty.PositionY, Curve((0, 0), (0.25f, 0.04f), (0.5f, 0))));
-        controller.AddState("damage", new AnimationClip("damage")
-            .SetCurve("body", ClipProperty.ColorG, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.ColorB, Curve((0, 0.4f), (0.18f, 1)))
-            .SetCurve("body", ClipProperty.PositionX, Curve((0, 0.06f), (0.06f, -0.06f), (0.12f, 0.03f), (0.18f, 0))));
-        controller.defaultState = "idle";
-        controller.AddEndTransition("damage", "idle");
-        var anim = root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<SortingOrderByZ>(s => { s.rendererList = new List<SpriteRenderer> { body }; s.offset = 520; });
+        var anim = root.AddComponent<UnitAnimator>(a =>
+        {
+            a.body = body;
+            a.cycleNames = new[] { "idle" };
+            a.cycles = new[] { new[] { Sprites.Get("catnipTank-body") } };
+            a.breath = 0.015f;
+        });
+        root.AddComponent<SortingOrderByZ>(s =>
+        {
+            s.rendererList = root.GetComponentsInChildren<SpriteRenderer>(true).ToList();
+            s.offset = DepthOffset + 20;
+        });
         root.AddComponent<CatnipTankControl>(t =>
         {
             t._anim = anim;
@@ -271,15 +307,7 @@ public static class MainSceneUnits
     {
         var root = new GameObject(PuffTemplate);
         var body = Sprite(root, "puff", "unit-puff", new Vector3(0, 0.5f, 0), 40);
-        var controller = new AnimatorController();
-        controller.AddState("pop", new AnimationClip("pop")
-            .SetCurve("puff", ClipProperty.ScaleX, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ScaleY, Curve((0, 0.4f), (0.15f, 1.3f), (0.45f, 1.6f)))
-            .SetCurve("puff", ClipProperty.ColorA, Curve((0, 1), (0.2f, 1), (0.45f, 0))));
-        controller.defaultState = "pop";
-        root.AddComponent<Animator>(a => a.controller = controller);
-        root.AddComponent<QXSimpleDespawn>(d => { d.destroyTime = 0.5f; d.poolName = PoolUtility.FxPool; });
-        _ = body;
+        root.AddComponent<PuffFx>(p => p.puff = body);
         return root;
     }
 
@@ -314,6 +342,51 @@ public static class MainSceneUnits
         return root;
     }
 
+    // ---- the developer's cat list (only with the developer switch) ----
+
+    static void PlaceDeveloperCats(GameObject topBar)
+    {
+        var hud = topBar.transform.parent?.gameObject ?? topBar;
+        var panel = Panel(hud, "devCatList", new Vector2(0, -40), new Vector2(660, 760), Style.Cream);
+        var list = List(panel, "List", new Vector2(0, -20), new Vector2(620, 680));
+        panel.AddComponent<CatMenuManager>(m => m.parentObj = list.gameObject);
+        var close = Button(panel, "Close", new Vector2(290, 350), new Vector2(70, 70), Style.Stop);
+        Caption(close.gameObject, null).text = "X";
+        Closes(close, panel, destroy: false);
+        panel.SetActive(false);
+        var open = Button(hud, "devCats", new Vector2(-250, -170), new Vector2(110, 56), Style.Sky, anchor: new Vector2(0.5f, 1f));
+        Caption(open.gameObject, null, 22).text = "DEV cats";
+        open.gameObject.AddComponent<QXButtonToToggleObject>(t => t.toggelObject = panel);
+    }
+
+    static GameObject CatRow()
+    {
+        var row = Row(null, CatMenuManager.RowTemplate, 110, 0, 600);
+        row.rectTransform.sizeDelta = new Vector2(600, 110);
+        var icon = Icon(row, "icon", "cat", new Vector2(-245, 0), new Vector2(80, 80));
+        var name = Text(row, "name", "", 26, Style.InkDark, new Vector2(-40, 22), new Vector2(330, 40), TextAnchor.MiddleLeft, bold: true);
+        var desc = Text(row, "desc", "", 22, Style.Ink, new Vector2(-40, -22), new Vector2(330, 36), TextAnchor.MiddleLeft);
+        var next = Text(row, "nextEf", "", 22, Style.GoDark, new Vector2(195, 30), new Vector2(170, 30));
+        var get = Button(row, "getBtn", new Vector2(195, -14), new Vector2(170, 56), Style.Go);
+        var needCoin = Caption(get.gameObject, null, 24);
+        get.gameObject.AddComponent<CatButtonPress>();
+        var active = Button(row, "activeBtn", new Vector2(195, -14), new Vector2(170, 56), Style.Accent);
+        var needCoin2 = Caption(active.gameObject, null, 24);
+        active.gameObject.AddComponent<CatButtonPress>();
+        row.AddComponent<CatButton>(b =>
+        {
+            b.icon = icon;
+            b.name = name;
+            b.desc = desc;
+            b.nextEf = next;
+            b.needCoin = needCoin;
+            b.needCoin2 = needCoin2;
+            b.getBtn = get.gameObject;
+            b.activeBtn = active.gameObject;
+        });
+        return row;
+    }
+
     // ---- counters ----
 
     static void PlaceCounters(GameObject topBar)
@@ -341,7 +414,7 @@ public static class MainSceneUnits
         var anchor = new GameObject("anchor", defeat, ui: true);
         anchor.rectTransform.Stretch();
         anchor.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#7A1E2C").WithAlpha(0.85f); i.raycastTarget = false; });
-        var text = Text(anchor, 22, Color.white);
+        var text = SmallText(anchor, 22, Color.white);
         anchor.SetActive(false);
         defeat.AddComponent<DefeatedCountUI>(d => { d.msgText = text; d.msgAnchor = anchor; });
     }
@@ -377,7 +450,7 @@ public static class MainSceneUnits
         return (go, label, icon.transform);
     }
 
-    static RichLabel Text(GameObject parent, int size, Color colour)
+    static RichLabel SmallText(GameObject parent, int size, Color colour)
     {
         var go = new GameObject("text", parent, ui: true);
         go.rectTransform.Stretch();

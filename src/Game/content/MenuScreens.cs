@@ -30,6 +30,13 @@ public static class MenuScreens
         return area.AddComponent<SoloUIManager>();
     }
 
+    /// <summary>The menus' area of the main screen: the one already placed, or a new one.</summary>
+    public static SoloUIManager MainArea(GameObject hud)
+    {
+        var placed = hud.transform.Find(SoloUIManager.MainArea)?.gameObject.GetComponent<SoloUIManager>();
+        return placed ?? MenuArea(hud);
+    }
+
     /// <summary>
     /// Puts a menu panel into the menus' area: it fills the area, joins it (so it closes the panel open before it),
     /// is listed by name for the bar, and starts closed. The bar's button of that name is usable from then on.
@@ -64,19 +71,16 @@ public static class MenuScreens
     public static CannonMenuManager CannonMenu()
     {
         var root = MenuSheet(CannonMenuManager.ObjectName, out var sheet);
-        var pages = new GameObject[3];
         var contents = new RectTransform[3];
-        var view = Child(sheet, "Pages", new Vector2(0, -44), new Vector2(680, AreaHeight - 130));
-        for (int i = 0; i < 3; i++)
-        {
-            pages[i] = Fill(view, "Page" + i);
-            contents[i] = List(pages[i], "List", Vector2.Zero, new Vector2(680, AreaHeight - 130), spacing: 10, padding: 10);
-        }
-        var switcher = Pages(view, pages);
+        contents[0] = List(sheet, "List", new Vector2(0, -44), new Vector2(680, AreaHeight - 130), spacing: 10, padding: 10, scrolls: false);
+        var view = contents[0].parent.gameObject;
+        contents[1] = ListContent(view, "Overlords", 10, 10);
+        contents[2] = ListContent(view, "Helicopters", 10, 10);
+        var switcher = Pages(view, contents.Select(c => c.gameObject).ToArray());
         CannonMenuManager menu = null;
         var faces = TabButtons(sheet, "Tabs", new[] { "tabCannon", "tabOverlord", "tabChopper" }, new Vector2(0, AreaHeight / 2 - 62), new Vector2(660, 76),
             i => menu?.TabSelect(i));
-        var scroll = root.AddComponent<ScrollRect>(s => { s.vertical = true; s.horizontal = false; s.content = contents[0]; });
+        var scroll = root.AddComponent<ScrollRect>(s => { s.vertical = true; s.horizontal = false; s.content = contents[0]; s.viewport = view.rectTransform; });
         menu = root.AddComponent<CannonMenuManager>(m =>
         {
             m.parentObj = switcher;
@@ -225,19 +229,17 @@ public static class MenuScreens
         });
         QuickButtons(idle);
         Counters(defenseIdle);
-        TicketSlots(hud, new Vector2(16, BarHeight + StripHeight + 6));
+        TicketSlots(defenseIdle, new Vector2(0, 27));
         return ui;
     }
 
     // The coin and cat counters with their rates, and the five defense-ticket slots under them.
     static void Counters(GameObject parent)
     {
-        var coin = Counter(parent, "Coin", "coin", new Vector2(0, 28), new Vector2(268, 46), ScreenKit.Left, Style.Small + 2);
-        var cat = Counter(parent, "Cat", "cat", new Vector2(0, -22), new Vector2(268, 46), ScreenKit.Left, Style.Small + 2);
-        var coinRate = Text(coin.transform.parent.gameObject, "Rate", "", Style.Tiny, Style.Gold, TextAnchor.MiddleRight);
-        coinRate.rectTransform.sizeDelta = new Vector2(-20, 0);
-        var catRate = Text(cat.transform.parent.gameObject, "Rate", "", Style.Tiny, Style.Gold, TextAnchor.MiddleRight);
-        catRate.rectTransform.sizeDelta = new Vector2(-20, 0);
+        var coin = Counter(parent, "Coin", "coin", new Vector2(-68, -24), new Vector2(130, 44), null, Style.Small);
+        var cat = Counter(parent, "Cat", "cat", new Vector2(68, -24), new Vector2(130, 44), null, Style.Small);
+        var coinRate = Rate(coin);
+        var catRate = Rate(cat);
         parent.AddComponent<BottomUIManager>(m =>
         {
             m.currentCoin = coin;
@@ -247,15 +249,30 @@ public static class MenuScreens
         });
     }
 
+    // The rate per second in small gold type at the top edge of a counter.
+    static RichLabel Rate(RichLabel counter)
+    {
+        var rate = Text(counter.transform.parent.gameObject, "Rate", "", Style.Tiny - 2, Style.Gold, new Vector2(20, 19), new Vector2(100, 20), TextAnchor.MiddleRight, bold: true);
+        return Outlined(rate);
+    }
+
+    /// <summary>The sprites the prices and tabs ask the sprite registry for by name.</summary>
+    public static void RegisterSprites()
+    {
+        var provider = SpriteProvider.Instance ?? new GameObject("SpriteProvider").AddComponent<SpriteProvider>();
+        foreach (string name in new[] { "coin", "cat", "gem", "leaf", MenuArt.TabOn, MenuArt.TabOff })
+            provider.InsertSprite(Sprites.Get(name));
+    }
+
     /// <summary>The five defense-ticket slots and the mark for the tickets beyond them.</summary>
     public static TicketSlotUI TicketSlots(GameObject parent, Vector2 at)
     {
-        var row = Child(parent, "TicketSlots", at, new Vector2(290, 48), Vector2.Zero);
+        var row = Child(parent, "TicketSlots", at, new Vector2(268, 46));
         Paint(row, Style.Night.WithAlpha(0.6f), Style.PillSprite);
         var images = new Image[5];
         for (int i = 0; i < images.Length; i++)
-            images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-115 + i * 44, 0), new Vector2(42, 42));
-        var over = Pill(row, "Over", new Vector2(112, 0), new Vector2(60, 34), Style.Stop, "", Style.Tiny);
+            images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-106 + i * 40, 0), new Vector2(40, 40));
+        var over = Pill(row, "Over", new Vector2(100, 0), new Vector2(56, 32), Style.Stop, "", Style.Tiny);
         return row.AddComponent<TicketSlotUI>(t =>
         {
             t.ticketImages = images;

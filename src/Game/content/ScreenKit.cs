@@ -252,20 +252,17 @@ public static class ScreenKit
     // ---- lists, rows, tabs, counters
 
     /// <summary>A clipped vertical scroll list; rows added to the returned content stack from the top.</summary>
-    public static RectTransform List(GameObject parent, string name, Vector2 at, Vector2 size, float spacing = 12, float padding = 12)
+    public static RectTransform List(GameObject parent, string name, Vector2 at, Vector2 size, float spacing = 12, float padding = 12, bool scrolls = true)
     {
         var viewport = Child(parent, name, at, size);
         Paint(viewport, Style.Sand, Style.InnerSprite, blocks: true);
         viewport.AddComponent<RectMask2D>();
-        var crt = ListContent(viewport, "Content", spacing, padding);
-        viewport.AddComponent<ScrollRect>(s => { s.content = crt; s.vertical = true; s.horizontal = false; });
-        return crt;
+        var content = ListContent(viewport, "Content", spacing, padding);
+        if (scrolls) viewport.AddComponent<ScrollRect>(s => { s.content = content; s.viewport = viewport.rectTransform; s.vertical = true; s.horizontal = false; });
+        return content;
     }
 
-    /// <summary>
-    /// A stack of rows growing down from the top of a scroll list's viewport; a list with pages (tabs) holds one per
-    /// page and points its scroll at the page shown.
-    /// </summary>
+    /// <summary>A stack of rows from the top of a list's viewport; a viewport may hold several, one shown at a time.</summary>
     public static RectTransform ListContent(GameObject viewport, string name, float spacing = 12, float padding = 12)
     {
         var content = Ui(name, viewport);
@@ -339,7 +336,7 @@ public static class ScreenKit
     /// <summary>A switch over a set of pages: one is shown at a time.</summary>
     public static QXTabSelect Pages(GameObject host, GameObject[] pages)
     {
-        return host.AddComponent<QXTabSelect>(t => t.tabs = pages);
+        return host.AddComponent<QXTabSelect>(t => { t.tabs = pages; t.startType = QXTab.StartType.InitWithCreate; });
     }
 
     // ---- dialogs

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 using Cannonade.Engine.Tweens;
 using QXPackage;
 
@@ -8,7 +7,7 @@ using QXPackage;
 /// targets and walks off when dismissed.
 public class CatBehaviour : UpdatableBehaviour
 {
-    public Animator catAnim;
+    public UnitAnimator catAnim;
     public float moveSpeed = 2.5f;
     public Vector2 moveSize = new(1.5f, 0.6f);
     public float favorityDensity = 0.2f;

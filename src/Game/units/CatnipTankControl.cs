@@ -27,7 +27,7 @@ public class CatnipTankControl : UpdatableBehaviour
     public bool _isFever;
     public GameObject[] _boostAddon = Array.Empty<GameObject>();
     public GameObject _expoFxTemplate;
-    public Animator _anim;
+    public UnitAnimator _anim;
     public Transform _tr;
     ADBoostManager boosts;
     bool feverHooked;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 using Cannonade.Game.Units;
 using QXPackage;
 
@@ -17,6 +16,8 @@ public class ScarecrowInfo : UpdatableBehaviour
     public double HP;
     public double currentHP;
     public Transform gaugeObj;
+    /// The whole bar; it shows once the mouse is hurt, so a full field stays readable.
+    public GameObject gaugeBar;
     public double damageStack;
     public bool isCriDamage;
     public float lastDamageTime;
@@ -26,7 +27,7 @@ public class ScarecrowInfo : UpdatableBehaviour
     public float moveSpeed;
     public bool isFeverMode;
     public GameObject expoFxTemplate;
-    public Animator anim;
+    public UnitAnimator anim;
     public Transform myTrans;
     public GameObject _go;
 
@@ -110,6 +111,7 @@ public class ScarecrowInfo : UpdatableBehaviour
 
     void SetGauge()
     {
+        if (gaugeBar) gaugeBar.SetActive(currentHP < HP);
         if (gaugeObj == null) return;
         var s = gaugeObj.localScale;
         gaugeObj.localScale = new Vector3(HP == 0 ? 0 : (float)(currentHP / HP), s.Y, s.Z);
@@ -160,12 +162,14 @@ public class ScarecrowInfo : UpdatableBehaviour
         if (damageStack > 0 && lastDamageTime > 0 && currentTime > lastDamageTime + 0.1f && currentHP > 0)
             FieldTargets.PopDamage(transform.position + new Vector3(0, 2, 0), ref damageStack, ref isCriDamage, 0);
         if (currentHP <= 0) return;
-        var p = transform.position;
+        // walking moves along the parent's x; the manager gives the exit in the same space
+        var t = myTrans ?? transform;
+        var p = t.localPosition;
         p.X -= moveSpeed * deltaTime;
-        transform.position = p;
+        t.localPosition = p;
         var manager = ScarecrowManager.Instance;
         if (manager == null) return;
-        float end = manager.endPosition.X;
+        float end = manager.EndLocalX;
         if (p.X >= end) return;
         if (isFeverMode)
         {
@@ -177,7 +181,7 @@ public class ScarecrowInfo : UpdatableBehaviour
         moveSpeed += ExitAcceleration * deltaTime;
         if (p.X < end - 2)
         {
-            if (expoFxTemplate) PoolUtility.Spawn(PoolUtility.FxPool, expoFxTemplate, p, Quaternion.Identity, null);
+            if (expoFxTemplate) PoolUtility.Spawn(PoolUtility.FxPool, expoFxTemplate, t.position, Quaternion.Identity, null);
             EndMove();
         }
     }

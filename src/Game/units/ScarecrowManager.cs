@@ -34,6 +34,7 @@ public class ScarecrowManager : UpdatableBehaviour
     protected override void OnFirstFrame()
     {
         if (endSpawnArea) endPosition = QXUtility.getCenterPosFromCollider(endSpawnArea);
+        EndLocalX = parentObj ? parentObj.transform.InverseTransformPoint(endPosition).X : endPosition.X;
         CreateScarecrow();
         boosts = ADBoostManager.Instance;
         if (boosts != null)
@@ -58,8 +59,12 @@ public class ScarecrowManager : UpdatableBehaviour
 
     int Target => BoostState.GetMaxScarecrow() * (isFeverMode ? 2 : 1);
 
+    /// The exit's x in the mice's parent space, where they walk.
+    public float EndLocalX { get; private set; }
+
     public override void OnTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
     {
+        EndLocalX = parentObj ? parentObj.transform.InverseTransformPoint(endPosition).X : endPosition.X;
         if (currentTime <= nextUpdatTime) return;
         nextUpdatTime = currentTime + updateInterval;
         if (scarecrowList.Count >= Target) return;
@@ -81,6 +86,8 @@ public class ScarecrowManager : UpdatableBehaviour
         var mouse = t?.gameObject.GetComponent<ScarecrowInfo>();
         if (mouse == null) return;
         if (startSpawnArea) t.position = QXUtility.getRandomPosFromCollider(startSpawnArea, 1f);
+        // mice keep their height, so their drawing order is set once where they enter
+        t.gameObject.GetComponent<SortingOrderByZ>()?.SortingOrder();
         if (isFeverMode) mouse.EnterFeverMode();
         scarecrowList.Add(mouse);
     }

@@ -38,3 +38,34 @@ public class TimeTests : WorldTest
         Assert.Equal(1, world.RootCount);
     }
 }
+
+[Collection("world")]
+public class WorldResetTests : WorldTest
+{
+    sealed class Holder { public int value; }
+
+    [Fact]
+    public void A_reset_starts_without_the_last_world_s_pools_graphs_tweens_interface_or_slots()
+    {
+        var old = Runtime.Current;
+        Cannonade.Engine.Pools.ObjectPools.Create("balls");
+        var graph = new Cannonade.Engine.Graphs.StateGraph("flow", Cannonade.Engine.Graphs.EngineGraphClock.Instance);
+        Cannonade.Engine.Graphs.GraphDirectory.Register(graph);
+        float seen = 0;
+        var tween = Cannonade.Engine.Tweens.Tweening.To(() => seen, v => seen = v, 1f, 10f);
+        var ui = UiSystem.Ensure();
+        old.Local<Holder>().value = 7;
+
+        var fresh = Runtime.Reset();
+
+        Assert.False(Cannonade.Engine.Pools.ObjectPools.Has("balls"));
+        Assert.Null(Cannonade.Engine.Graphs.GraphDirectory.Find("flow"));
+        Assert.False(tween.isActive);
+        Assert.Equal(0, Cannonade.Engine.Tweens.TweenRunner.activeCount);
+        Assert.NotSame(ui, UiSystem.Ensure());
+        Assert.Equal(0, fresh.Local<Holder>().value);
+        // the old world's tween never moves again, the new world's services run in its frames
+        host.Step(5);
+        Assert.Equal(0f, seen);
+    }
+}

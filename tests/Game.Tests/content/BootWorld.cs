@@ -101,8 +101,11 @@ public abstract class BootWorld : IDisposable
         SceneLinks.Reset();
         CloudSaveLinks.Reset();
         GameControl.ResetStatics();
+        CannonMenuManager.ResetStatics();
+        SoloUIManager.ResetAreas();
         MainCamControl.ResetStatics();
         BGControl.ResetStatics();
+        Cannonade.Game.Tests.battle.BattleWorld.ResetBattleStatics();
         AudioProvider.ResetInstance();
         ToasterMessage.ResetInstance();
         UIMsg.ResetInstance();
@@ -111,6 +114,10 @@ public abstract class BootWorld : IDisposable
         SimpleTipManager.ResetInstance();
         MusicManager.Reset();
         ObjectPools.Reset();
+        ScarecrowManager.ResetInstance();
+        CatCrowdManager.ResetInstance();
+        RobocatCrowdManager.ResetInstance();
+        CrowdCountingManager.dict.Clear();
         TextTable.Reset();
         DeveloperTools.Reset();
         BackendService.StopCurrent();

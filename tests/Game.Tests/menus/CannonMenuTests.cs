@@ -18,6 +18,8 @@ public class CannonMenuTests : CannonMenuWorld
         Assert.Equal(Grade(0).MakeCost().ToSpriteString(3, 70, 100), MakeRow._costText[1].text);
         Assert.True(menu.gameObject.activeSelf);
         Assert.Same(menu.gameObject, area.currentUI);
+        Assert.Equal(0, MakeRow.transform.GetSiblingIndex());
+        Assert.Equal(new[] { 1, 2, 3 }, menu.cannonButtonLv.Select(b => b.transform.GetSiblingIndex()));
     }
 
     [Theory]
@@ -173,6 +175,15 @@ public class CannonMenuTests : CannonMenuWorld
         Assert.Equal(2, menu.cannonButtonLv.Count);
         Assert.Equal("build", Sounds.Last());
         Assert.Equal(TextTable.Get("addCannon"), Bubble());
+    }
+
+    [Fact]
+    public void The_make_button_of_the_row_makes_one_cannon_per_click()
+    {
+        Build();
+        OpenMenu();
+        MakeRow.transform.Find("Buttons/Make").gameObject.GetComponent<Button>().Click();
+        Assert.Equal(new[] { 1, 1 }, Record.cannonList);
     }
 
     [Fact]

@@ -1,11 +1,20 @@
+using System.Numerics;
+using System.Text;
+using Cannonade.Engine;
+using Cannonade.Engine.Physics;
+using Cannonade.Game.Content;
+using Cannonade.Game.Persistence;
+
 namespace Cannonade.Game.Tests.persistence;
 
 // Plays the shipped economy headless with a simple buying policy: income every tick, a battle
 // whenever the automatic countdown ends (or at once when the immediate price is small and the
 // line can win), the cheapest useful purchase of each currency, and a world transfer once
-// conquest has stalled past 50. Battles stand in for the battle code with a wave model of its
-// rules: both lines fire every two seconds for the battle's turns, each volley landing on the
-// front cannons in turn, with 70 % of the shots hitting.
+// conquest has stalled past 50. Battles are the real conquest battle on the headless host
+// (RealConquestBattle, seeded); the same line, research and count fight the same battle, so a
+// battle is fought once per state and its outcome kept. The old wave model (both lines fire every
+// two seconds, 70 % of each volley landing on the front cannons) is kept only as the quick guess
+// of whether the line can win an immediate battle.
 // Decisions are taken every 10 s during the first day and every 25 s (the shortest battle)
 // after it, when purchases are hours apart and a finer step would change nothing but the run time.
 public sealed class BalanceSimulator
@@ -46,16 +55,27 @@ public sealed class BalanceSimulator
     public int longestWaitEndedAt;
     private int lastPurchase;
 
-    public BalanceSimulator(AppData app)
+    private readonly RealConquestBattle real;
+    private readonly Dictionary<string, (bool win, int enemies, double leaves)> fought = new();
+    public int realBattles;
+
+    public BalanceSimulator(AppData app, RealConquestBattle real = null)
     {
         this.app = app;
+        this.real = real;
+        real?.Bind(dev, treasure, cannons);
+        Link();
+        BoostState.MakeAllState();
+        cannons.Add(101);
+    }
+
+    private void Link()
+    {
         BalancePlayer.devLevel = () => dev;
         BalancePlayer.treasureLevel = () => treasure;
         BalancePlayer.cannonList = () => cannons;
         BalancePlayer.conquestCount = () => conquest;
         BalancePlayer.loseCount = () => losses;
-        BoostState.MakeAllState();
-        cannons.Add(101);
     }
 
     public int Conquest => conquest;
@@ -84,10 +104,12 @@ public sealed class BalanceSimulator
             if (due || cheap)
             {
                 bool win = Fight(conquest, out int enemies);
+                double crack = -1;
+                if (real != null && (due || win)) win = FightReal(out enemies, out crack);
                 if (due || win)
                 {
                     if (!due) cats -= app.ImmediatlyBattleCost.Amount;
-                    Battle(win, enemies);
+                    Battle(win, enemies, crack);
                     lastBattle = now;
                     nextBattle = now + AutoBattleSeconds;
                 }
@@ -232,8 +254,27 @@ public sealed class BalanceSimulator
         return true;
     }
 
-    private void Battle(bool win, int enemies)
+    // The real battle of this line, research and count; fought once, remembered after.
+    private bool FightReal(out int enemies, out double crack)
     {
+        var key = new StringBuilder().Append(conquest).Append('|').AppendJoin(',', cannons).Append('|')
+            .AppendJoin(',', dev.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Value)).Append('|')
+            .AppendJoin(',', treasure.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Value)).ToString();
+        if (!fought.TryGetValue(key, out var result))
+        {
+            result = real.Fight(conquest);
+            Link();
+            fought[key] = result;
+            realBattles++;
+        }
+        enemies = result.enemies;
+        crack = result.leaves;
+        return result.win;
+    }
+
+    private void Battle(bool win, int enemies, double crack = -1)
+    {
+        if (crack > 0) leaves += crack;
         if (!win)
         {
             losses++;
@@ -241,7 +282,7 @@ public sealed class BalanceSimulator
         }
         losses = 0;
         int grade = app.GetEnemyGrade(false);
-        for (int i = 0; i < enemies; i++)
+        for (int i = 0; i < enemies && crack < 0; i++)
         {
             bool boss = i == enemies - 1 && (conquest + 1) % 10 == 0;
             leaves += app.GetCannonCrackCost(conquest, boss, grade).Amount;
@@ -317,5 +358,94 @@ public sealed class BalanceSimulator
         coins = 0;
         cats = 0;
         lastProgress = now;
+    }
+}
+
+// The real conquest battle on a headless host: the battle controller, the cannon manager and the field
+// cannons of the game, the shipped templates, a data singleton whose record holds the simulator's line and
+// levels, and a seeded random source. Fight steps one whole battle at the game's frame rate.
+public sealed class RealConquestBattle : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("cannonade-balance-").FullName;
+    private readonly HeadlessHost host;
+    private readonly DataClass data;
+    private readonly BattleControl battle;
+    private readonly CannonManager manager;
+
+    public RealConquestBattle(int seed)
+    {
+        App.Reset();
+        Runtime.Reset();
+        Cannonade.Game.Tests.battle.BattleWorld.ResetBattleStatics();
+        BattleControl.ResetInstance();
+        DataClass.ResetInstance();
+        Rand.Seed(seed);
+        StartFlag.isStart = true;
+        QXFileManager.Reset();
+        QXFileManager.dataPath = () => folder;
+        QXFileManager.Cipher = new SaveCipher(Encoding.ASCII.GetBytes("Balance1"), Encoding.ASCII.GetBytes("Balance2"));
+        host = new HeadlessHost();
+        new GameObject("NTPTime").AddComponent<NTPTime>();
+        data = new GameObject("DataClass").AddComponent<DataClass>();
+        data.userData.tipCount = 16;
+        data.DataInit();
+        BattleTemplates.Register();
+        new GameObject("templates").AddComponent<TemplateProvider>(p => BattleTemplates.AddTo(p));
+        var friend = Area("friendArea", new Vector3(-4.2f, -5.2f, 0));
+        var enemy = Area("enemyArea", new Vector3(10f, -5.2f, 0));
+        battle = new GameObject("battle").AddComponent<BattleControl>(b => b.cManager = enemy);
+        manager = new GameObject("cannons").AddComponent<CannonManager>(m => m.cManager = friend);
+        manager.CannonFireStop();
+    }
+
+    static CrowdCountingManager Area(string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.transform.position = at;
+        var box = go.AddComponent<BoxCollider2D>(b => b.size = new Vector2(4.6f, 3f));
+        var grid = go.AddComponent<CrowdCountingManager>(c => c.crowdAreaCollider = box);
+        go.SetActive(true);
+        return grid;
+    }
+
+    /// The record plays the simulator's line and levels.
+    public void Bind(Dictionary<string, int> dev, Dictionary<string, int> treasure, List<int> cannons)
+    {
+        data.userData.devLevel = dev;
+        data.userData.treasureLevel = treasure;
+        data.userData.cannonList = cannons;
+    }
+
+    /// One whole battle at count c: won, the size of the enemy line, the leaves of the cannons it broke.
+    public (bool win, int enemies, double leaves) Fight(int c)
+    {
+        var record = data.userData;
+        record.ConquestCount = c;
+        manager.DisplayCannon();
+        battle.InitTargetConquestCount();
+        battle.StartConquestBattle();
+        battle.InitBattle();
+        data.DetermineFirstAttackSide();
+        battle.RBFireStart();
+        for (int frame = 0; battle.isRBStart && frame < 40 * 30; frame++) host.Step();
+        if (battle.isRBStart) battle.RBFireEnd(false);
+        var result = (battle.isWin, battle.enemyCannonList.Count, battle.cannonCrackRewardLeaf);
+        battle.EndConquestBattle();
+        battle.ConquestCountIncrease();
+        record.ConquestCount = c;
+        // balls still in flight would land in the next battle
+        foreach (var ball in Runtime.Current.FindAll<CannonBallControl>())
+            if (ball.gameObject.activeInHierarchy) PoolUtility.Despawn("", ball.transform, true);
+        host.Step();
+        return result;
+    }
+
+    public void Dispose()
+    {
+        App.Reset();
+        Runtime.Reset();
+        StartFlag.ResetForTests();
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -39,7 +39,7 @@ public static class UnitsArt
         Sprites.Register("catnipTank-boost", 90, 120, Flag, new Vector2(0.2f, 0.05f), pixelsPerUnit: PixelsPerUnit);
         Sprites.Register("unit-shadow", 128, 40, c => c.Shadow(Shapes.Ellipse(64, 20, 50, 10), Color.black.WithAlpha(0.35f), 8), pixelsPerUnit: PixelsPerUnit);
         Sprites.Register("unit-puff", 128, 128, Puff, pixelsPerUnit: PixelsPerUnit);
-        Sprites.Register("unit-bar", 64, 16, c => c.Fill(Shapes.RoundRect(1, 1, 62, 14, 7), Color.white), new Vector2(0, 0.5f), pixelsPerUnit: PixelsPerUnit);
+        Sprites.Register("unit-bar", 64, 16, c => c.FillOutlined(Shapes.RoundRect(1, 1, 62, 14, 7), Paints.Vertical(Color.white, new Color(0.8f, 0.8f, 0.8f), 3, 13), Color.Hex("#2B2B3A"), 3), new Vector2(0, 0.5f), pixelsPerUnit: PixelsPerUnit);
     }
 
     static Vector2 P(float x, float y) => new(x, y);
