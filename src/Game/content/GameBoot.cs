@@ -28,6 +28,7 @@ public static class GameBoot
         MenuArt.Register();
         DialogTemplates.Register();
         MainSceneEconMenus.RegisterTemplates();
+        MainSceneMenus2.RegisterTemplates();
         BattleTemplates.Register();
         FieldArt.Register();
         WireLinks();

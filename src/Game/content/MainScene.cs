@@ -38,6 +38,7 @@ public static class MainScene
         MainSceneBattle.Place(roots);
         MainSceneUnits.Place(roots.Field, roots.TopBar);
         MainSceneMenus.Place(roots);
+        MainSceneMenus2.Place(roots);
         MainSceneOnline.Place(roots);
         var graph = Controller(roots);
         Registries(roots, graph);

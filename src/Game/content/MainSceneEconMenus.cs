@@ -382,9 +382,9 @@ public static class MainSceneEconMenus
         var gauge = Child(bar, "Gauge", Vector2.Zero, new Vector2(156, 30), Left);
         Paint(gauge, Style.Sky, "pill");
         var clock = Outlined(Text(left, "Clock", "", Style.Tiny + 2, Color.white, bold: true));
-        var badge = Child(row, "RealTime", new Vector2(10, -8), new Vector2(120, 30), new Vector2(0, 1));
+        var badge = Child(row, "RealTime", new Vector2(12, 8), new Vector2(112, 28), new Vector2(0, 0));
         Paint(badge, Style.Accent, "pill");
-        Text(badge, "Text", "", Style.Tiny - 2, Color.white, bold: true).gameObject.AddComponent<QXLocalizeFormat>(f => f.key = "realTimeBadge");
+        Local(Outlined(Text(badge, "Text", "", Style.Tiny, Color.white, bold: true), Style.AccentDark), "realTimeBadge");
         badge.SetActive(false);
         var (side, buy, cost) = PriceButton(row, "treasureBuyBtn", Style.Sky);
         var costIcon = Icon(buy.gameObject, "CostIcon", "gem", new Vector2(-70, -20), new Vector2(34, 34));
@@ -418,12 +418,12 @@ public static class MainSceneEconMenus
     /// </summary>
     public static BoostMarkUI PlaceBoostMarks(GameObject uiRoot, GameObject feverGauge = null, Vector2? at = null)
     {
-        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(16, -150), new Vector2(540, 76), new Vector2(0, 1));
+        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(16, -192), new Vector2(470, 56), new Vector2(0, 1));
         var press = Fill(root, "PressArea");
         Paint(press, Color.white.WithAlpha(0), blocks: true);
         var marks = Fill(root, "Marks");
-        marks.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 4; g.childAlignment = TextAnchor.MiddleLeft; });
-        var times = Child(root, "Times", new Vector2(0, -84), new Vector2(420, 40 + 52 * 14), new Vector2(0, 1));
+        marks.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 3; g.childAlignment = TextAnchor.MiddleLeft; });
+        var times = Child(root, "Times", new Vector2(0, -62), new Vector2(420, 40 + 52 * 14), new Vector2(0, 1));
         Paint(times, Style.Night.WithAlpha(0.85f), Style.InnerSprite);
         times.AddComponent<VerticalLayoutGroup>(g =>
         {
@@ -436,7 +436,7 @@ public static class MainSceneEconMenus
 
         var pairs = new Dictionary<string, (GameObject mark, GameObject time)>();
         foreach (var id in BoostMarkUI.TrackedIds) pairs[id] = (MarkIcon(marks, id), TimeRow(times, id));
-        var tank = Child(root, "CatnipTankTimer", new Vector2(0, -8), new Vector2(160, 56), new Vector2(1, 1));
+        var tank = Child(root, "CatnipTankTimer", new Vector2(0, 0), new Vector2(150, 52), new Vector2(1, 1));
         Paint(tank, Style.Night.WithAlpha(0.78f), "pill");
         Icon(tank, "Icon", EconIcon(EconArt.Glyph.Tank, 3), new Vector2(28, 0), new Vector2(48, 48), Left);
         var tankTime = Text(tank, "Time", "", Style.Small, Color.white, new Vector2(24, 0), new Vector2(100, 48), bold: true);
@@ -448,7 +448,7 @@ public static class MainSceneEconMenus
             TimeRowFrame(times, "AdBoost" + kind, EconIcon(glyph, tile), out var label);
             label.gameObject.AddComponent<BoostTimerSlot>(s => { s.type = kind; s.timeText = label; });
         }
-        var tip = Child(root, "Tip", new Vector2(0, -70), new Vector2(330, 52), new Vector2(0, 1));
+        var tip = Child(root, "Tip", new Vector2(0, -60), new Vector2(330, 48), new Vector2(0, 1));
         Paint(tip, Style.Gold, "pill");
         Local(Text(tip, "Text", "", Style.Small - 2, Style.InkDark, bold: true), "markTipText");
         tip.AddComponent<Pulse>();
@@ -503,8 +503,8 @@ public static class MainSceneEconMenus
     static GameObject MarkIcon(GameObject strip, string id)
     {
         var mark = Ui("Mark_" + id, strip);
-        mark.rectTransform.sizeDelta = new Vector2(46, 46);
-        Icon(mark, "Icon", TreasureIcon(id), Vector2.Zero, new Vector2(46, 46));
+        mark.rectTransform.sizeDelta = new Vector2(48, 48);
+        Icon(mark, "Icon", TreasureIcon(id), Vector2.Zero, new Vector2(48, 48));
         mark.AddComponent<PopIn>();
         mark.SetActive(false);
         return mark;

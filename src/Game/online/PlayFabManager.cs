@@ -518,6 +518,8 @@ public class PlayFabManager : Component
     static string LineUpText() => CannonManager.Instance?.GetStringFromAllCannon() ?? "";
 
     // No service (a test world, or a game that could not start one) answers like an unreachable one.
+    // A ticket the service no longer takes (it ran out after a day of play) ends the login, so the
+    // next login through the network manager makes a new one instead of failing on the old.
     void Call<T>(Func<BackendClient, CancellationToken, Task<T>> call, Action<T> done, Action<BackendException> failed)
     {
         var backend = Service;
@@ -526,6 +528,10 @@ public class PlayFabManager : Component
             failed(new BackendException(BackendErrors.Unreachable, null, "No backend."));
             return;
         }
-        backend.Call(call, done, failed);
+        backend.Call(call, done, e =>
+        {
+            if (e.Error == BackendErrors.SessionTicketInvalid) authenticated = false;
+            failed(e);
+        });
     }
 }

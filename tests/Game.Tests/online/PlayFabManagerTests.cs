@@ -183,4 +183,19 @@ public class PlayFabManagerTests : LeagueWorld
         Assert.Equal(id, playFab._userID);
         Assert.Equal(LeagueNames.InitialPvpScore, playFab.MakeServerScore(7));
     }
+
+    [Fact]
+    public void A_ticket_the_service_no_longer_takes_ends_the_login_and_the_next_login_makes_a_new_one()
+    {
+        StartLeague(computers: 0);
+        LogIn();
+        var id = playFab._userID;
+        service.Client.LeagueTicket = "ran-out";
+        Assert.Equal(2, Answer<int>(network.Login, "the refresh with the old ticket"));
+        Assert.False(network.IsAuthenticated());
+        Assert.Equal(2, Answer<int>(network.Login, "the new login"));
+        Assert.True(network.IsAuthenticated());
+        Assert.Equal(id, playFab._userID);
+        Assert.NotEqual("ran-out", service.Client.LeagueTicket);
+    }
 }
