@@ -36,7 +36,7 @@ public static class MainScene
         Field(roots);
         Interface(roots);
         MainSceneBattle.Place(roots);
-        MainSceneUnits.Place(roots.Field, roots.TopBar);
+        MainSceneUnits.Place(roots);
         MainSceneMenus.Place(roots);
         MainSceneMenus2.Place(roots);
         MainSceneOnline.Place(roots);

@@ -86,6 +86,8 @@ public abstract class BootWorld : IDisposable
         SceneLinks.Reset();
         CloudSaveLinks.Reset();
         GameControl.ResetStatics();
+        CannonMenuManager.ResetStatics();
+        SoloUIManager.ResetAreas();
         MainCamControl.ResetStatics();
         BGControl.ResetStatics();
         Cannonade.Game.Tests.battle.BattleWorld.ResetBattleStatics();
