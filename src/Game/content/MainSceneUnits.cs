@@ -45,6 +45,16 @@ public static class MainSceneUnits
         Templates.Register(CatMenuManager.RowTemplate, CatRow);
     }
 
+    /// Places the units under the field root, the counters on the top bar, the march button on the battle bar
+    /// and offers the march to the template registry.
+    public static void Place(MainSceneRoots roots)
+    {
+        Place(roots.Field, roots.TopBar);
+        roots.Templates.Add(CatAttackControl.TemplateName);
+        var battleBar = roots.Hud?.transform.Find(BattleViews.HudName)?.gameObject;
+        if (battleBar) PlaceMarchButton(battleBar);
+    }
+
     /// Places the units under the field root and the counters under the interface's top bar.
     public static void Place(GameObject field, GameObject topBar)
     {
@@ -55,6 +65,32 @@ public static class MainSceneUnits
         PlaceCrowds(units);
         if (topBar != null) PlaceCounters(topBar);
         if (topBar != null && DeveloperTools.Enabled) PlaceDeveloperCats(topBar);
+    }
+
+    // The march is bought on the battle bar: a button with the march's price, a ring while it stands by and a
+    // glow while it runs.
+    static void PlaceMarchButton(GameObject battleBar)
+    {
+        var button = Button(battleBar, "catAttackButton", new Vector2(270, -150), new Vector2(150, 130), Style.Accent);
+        var go = button.gameObject;
+        Icon(go, "icon", "catOrange-run1", new Vector2(0, 18), new Vector2(84, 84));
+        Outlined(Local(Text(go, "caption", "", 22, Color.white, new Vector2(0, -26), new Vector2(140, 30), bold: true), "catMarch"));
+        var price = Child(go, "price", new Vector2(0, -80), new Vector2(120, 40));
+        Paint(price, Style.Night.WithAlpha(0.85f), Style.PillSprite);
+        var priceIcon = Icon(price, "costType", "gem", new Vector2(-36, 0), new Vector2(30, 30));
+        var amount = Text(price, "amount", "", 22, Color.white, new Vector2(14, 0), new Vector2(70, 34), bold: true);
+        var standby = Icon(go, "standbyMark", "ring", Vector2.Zero, new Vector2(170, 150));
+        standby.color = Style.Gold;
+        var active = Icon(go, "activeMark", "glow", Vector2.Zero, new Vector2(190, 170));
+        active.color = Style.Gold.WithAlpha(0.7f);
+        var cost = price.AddComponent<QXCostControl>(c => { c.costType = priceIcon; c.amountText = amount; });
+        go.AddComponent<CatAttackButton>(b =>
+        {
+            b.catButton = button;
+            b.costControl = cost;
+            b.standbyMark = standby.gameObject;
+            b.activeMark = active.gameObject;
+        });
     }
 
     static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
