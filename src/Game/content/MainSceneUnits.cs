@@ -71,7 +71,7 @@ public static class MainSceneUnits
     // glow while it runs.
     static void PlaceMarchButton(GameObject battleBar)
     {
-        var button = Button(battleBar, "catAttackButton", new Vector2(270, -150), new Vector2(150, 130), Style.Accent);
+        var button = Button(battleBar, "catAttackButton", new Vector2(-265, -175), new Vector2(150, 130), Style.Accent);
         var go = button.gameObject;
         Icon(go, "icon", "catOrange-run1", new Vector2(0, 18), new Vector2(84, 84));
         Outlined(Local(Text(go, "caption", "", 22, Color.white, new Vector2(0, -26), new Vector2(140, 30), bold: true), "catMarch"));
@@ -354,7 +354,7 @@ public static class MainSceneUnits
         Caption(close.gameObject, null).text = "X";
         Closes(close, panel, destroy: false);
         panel.SetActive(false);
-        var open = Button(hud, "devCats", new Vector2(-250, -170), new Vector2(110, 56), Style.Sky, anchor: new Vector2(0.5f, 1f));
+        var open = Button(hud, "devCats", new Vector2(-250, -600), new Vector2(110, 56), Style.Sky, anchor: new Vector2(0.5f, 1f));
         Caption(open.gameObject, null, 22).text = "DEV cats";
         open.gameObject.AddComponent<QXButtonToToggleObject>(t => t.toggelObject = panel);
     }
