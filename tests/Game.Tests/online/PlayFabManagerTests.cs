@@ -198,4 +198,25 @@ public class PlayFabManagerTests : LeagueWorld
         Assert.Equal(id, playFab._userID);
         Assert.NotEqual("ran-out", service.Client.LeagueTicket);
     }
+
+    [Fact]
+    public void The_dummy_account_tool_fills_the_league_and_leaves_the_players_login_alone()
+    {
+        StartLeague(computers: 0, customIdLogin: true);
+        LogIn();
+        var (id, ticket) = (playFab._userID, service.Client.LeagueTicket);
+        playFab._sNum = 298;
+        playFab._max = 301;
+        playFab.MakePlayer();
+        using var other = OtherClient();
+        Dictionary<string, string> last = null;
+        StepUntil(() => playFab._lastID == "Lumo300" && (last = other.LoginWithCustomIdAsync(PlayFabManager.DefaultTitleId, "Lumo300", keep: false).Result.UserData).Count > 0, "the dummy accounts");
+
+        // account 300: k 30, t 0.6
+        Assert.Equal(("1E+23", "10000000", "1500", "1", "420.4"), (last["dmgRate"], last["hpRate"], last["healAdd"], last["resurrectRate"], last["priorityRate"]));
+        var cannons = last["cannon"].Split(',').Where(e => e.StartsWith("ec_")).ToList();
+        Assert.All(cannons, c => Assert.Equal("ec_3301", c));
+        Assert.InRange(cannons.Count, 30, 34);
+        Assert.Equal((id, ticket, true), (playFab._userID, service.Client.LeagueTicket, playFab.authenticated));
+    }
 }
