@@ -20,11 +20,13 @@ public sealed partial class BackendClient
         return response;
     }
 
-    public async Task<PlayerLoginResponse> LoginWithCustomIdAsync(string titleId, string customId, CancellationToken ct = default)
+    /// <summary>The developer-only login; <paramref name="keep"/> false leaves this client's own league login as it is.</summary>
+    public async Task<PlayerLoginResponse> LoginWithCustomIdAsync(string titleId, string customId, bool keep = true, CancellationToken ct = default)
     {
         var response = await SendAsync<PlayerLoginResponse>(HttpMethod.Post, LeagueRoutes.LoginWithCustomId,
             JsonContent.Create(new CustomIdLoginRequest(titleId, customId), options: Json), authorised: false, ct).ConfigureAwait(false);
-        LeagueTicket = response.SessionTicket;
+        if (keep)
+            LeagueTicket = response.SessionTicket;
         return response;
     }
 
@@ -41,8 +43,10 @@ public sealed partial class BackendClient
     public Task<Dictionary<string, string>> GetUserDataAsync(string playerId, CancellationToken ct = default) =>
         League<Dictionary<string, string>>(HttpMethod.Get, LeagueRoutes.PlayerData(playerId), null, ct);
 
-    public Task<Dictionary<string, string>> UpdateUserDataAsync(Dictionary<string, string> data, bool isPublic = true, CancellationToken ct = default) =>
-        League<Dictionary<string, string>>(HttpMethod.Post, LeagueRoutes.UserData, new UpdateUserDataRequest(data, isPublic), ct);
+    /// <summary>Writes the caller's keys; <paramref name="asTicket"/> writes as another league login (a developer tool's).</summary>
+    public Task<Dictionary<string, string>> UpdateUserDataAsync(Dictionary<string, string> data, bool isPublic = true, CancellationToken ct = default,
+        string? asTicket = null) =>
+        League<Dictionary<string, string>>(HttpMethod.Post, LeagueRoutes.UserData, new UpdateUserDataRequest(data, isPublic), ct, asTicket);
 
     public Task<LeaderboardResponse> UpdatePlayerStatisticsAsync(string statisticName, int value, CancellationToken ct = default) =>
         League<LeaderboardResponse>(HttpMethod.Put, LeagueRoutes.Statistics,
@@ -63,9 +67,9 @@ public sealed partial class BackendClient
     /// <summary>Forgets the league ticket; the server lets it run out.</summary>
     public void LeagueLogout() => LeagueTicket = null;
 
-    private async Task<T> League<T>(HttpMethod method, string path, object? body, CancellationToken ct)
+    private async Task<T> League<T>(HttpMethod method, string path, object? body, CancellationToken ct, string? asTicket = null)
     {
-        var ticket = LeagueTicket ?? throw new BackendException(BackendErrors.SessionTicketInvalid, null, "Not logged in to the league.");
+        var ticket = asTicket ?? LeagueTicket ?? throw new BackendException(BackendErrors.SessionTicketInvalid, null, "Not logged in to the league.");
         var content = body is null ? null : JsonContent.Create(body, body.GetType(), options: Json);
         return await SendAsync<T>(method, path, content, authorised: false, ct, ticket).ConfigureAwait(false);
     }

@@ -8,14 +8,40 @@ public sealed class AudioClip
     {
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), "Sample rate must be positive.");
         this.name = name;
-        this.samples = samples;
+        samplesValue = samples;
         this.frequency = frequency;
     }
+
+    /// <summary>A clip whose samples are made when it is first played or read: sounds not played yet cost nothing at start.</summary>
+    public AudioClip(string name, Func<float[]> makeSamples, int frequency = DefaultFrequency)
+    {
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), "Sample rate must be positive.");
+        this.name = name;
+        make = makeSamples;
+        this.frequency = frequency;
+    }
+
+    float[]? samplesValue;
+    Func<float[]>? make;
 
     public const int DefaultFrequency = 44100;
 
     public string name { get; }
-    public float[] samples { get; }
+    public float[] samples
+    {
+        get
+        {
+            if (samplesValue == null)
+            {
+                samplesValue = make!();
+                make = null;
+            }
+            return samplesValue;
+        }
+    }
+
+    /// <summary>Whether its samples exist yet.</summary>
+    public bool isMade => samplesValue != null;
     /// <summary>Samples per second.</summary>
     public int frequency { get; }
     public int sampleCount => samples.Length;

@@ -77,8 +77,13 @@ public static class SoundLibrary
     public static IReadOnlyCollection<string> musicNames => Tunes.Keys;
 
     /// <summary>Synthesises the sound of that name; null for a name that is not in the library.</summary>
-    public static AudioClip? Create(string name) =>
-        Effects.TryGetValue(name, out var fx) ? fx() : Tunes.TryGetValue(name, out var tune) ? tune() : null;
+    public static AudioClip? Create(string name)
+    {
+        // synthesised when first played: the start does not wait for sounds nobody has heard yet
+        if (Effects.TryGetValue(name, out var effect)) return new AudioClip(name, () => effect().samples);
+        if (Tunes.TryGetValue(name, out var tune)) return new AudioClip(name, () => tune().samples, MusicFrequency);
+        return null;
+    }
 
     /// <summary>Every effect and tune, by name.</summary>
     public static Dictionary<string, AudioClip> CreateAll()

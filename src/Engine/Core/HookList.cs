@@ -89,10 +89,10 @@ internal sealed class HookList
                 int end = Math.Min(n, i + Chunk);
                 switch (kind)
                 {
-                    case Hook.Update: UpdateChunk(a, ref i, end); break;
-                    case Hook.FixedUpdate: FixedChunk(a, ref i, end); break;
-                    case Hook.LateUpdate: LateChunk(a, ref i, end); break;
-                    default: EndChunk(a, ref i, end); break;
+                    case Hook.Update: RunChunk<UpdateCall>(a, ref i, end); break;
+                    case Hook.FixedUpdate: RunChunk<FixedCall>(a, ref i, end); break;
+                    case Hook.LateUpdate: RunChunk<LateCall>(a, ref i, end); break;
+                    default: RunChunk<EndCall>(a, ref i, end); break;
                 }
             }
         }
@@ -106,42 +106,19 @@ internal sealed class HookList
 
     const int Chunk = 64;
 
-    static void UpdateChunk(Component?[] a, ref int at, int end)
-    {
-        for (int i = at; i < end; i++)
-        {
-            at = i;
-            a[i]?.OnUpdate();
-        }
-        at = end;
-    }
+    // one loop for every hook: each struct gives its own compiled copy, so the hook call stays direct
+    interface IHookCall { void Call(Component c); }
+    readonly struct UpdateCall : IHookCall { public void Call(Component c) => c.OnUpdate(); }
+    readonly struct FixedCall : IHookCall { public void Call(Component c) => c.OnFixedUpdate(); }
+    readonly struct LateCall : IHookCall { public void Call(Component c) => c.OnLateUpdate(); }
+    readonly struct EndCall : IHookCall { public void Call(Component c) => c.OnEndOfFrame(); }
 
-    static void FixedChunk(Component?[] a, ref int at, int end)
+    static void RunChunk<T>(Component?[] a, ref int at, int end) where T : struct, IHookCall
     {
         for (int i = at; i < end; i++)
         {
             at = i;
-            a[i]?.OnFixedUpdate();
-        }
-        at = end;
-    }
-
-    static void LateChunk(Component?[] a, ref int at, int end)
-    {
-        for (int i = at; i < end; i++)
-        {
-            at = i;
-            a[i]?.OnLateUpdate();
-        }
-        at = end;
-    }
-
-    static void EndChunk(Component?[] a, ref int at, int end)
-    {
-        for (int i = at; i < end; i++)
-        {
-            at = i;
-            a[i]?.OnEndOfFrame();
+            if (a[i] is { } c) default(T).Call(c);
         }
         at = end;
     }

@@ -39,7 +39,50 @@ public sealed class FontFace
     }
 
     /// <summary>Loads face <paramref name="index"/> of a font file (the index counts only in collections).</summary>
-    public static FontFace Load(string path, int index = 0) => FromBytes(File.ReadAllBytes(path), $"{Path.GetFileName(path)}:{index}", index);
+    public static FontFace Load(string path, int index = 0)
+    {
+        string name = $"{Path.GetFileName(path)}:{index}";
+        using var file = File.OpenRead(path);
+        var head = new byte[12];
+        if (file.Read(head, 0, 12) < 12) throw new InvalidDataException($"{name}: not a font file");
+        if (!(head[0] == 't' && head[1] == 't' && head[2] == 'c' && head[3] == 'f'))
+            return FromBytes(File.ReadAllBytes(path), name, index);
+        // one face of a collection: read its tables only, not the whole file (the CJK collections are 20 MB each)
+        int count = (int)BinaryPrimitives.ReadUInt32BigEndian(head.AsSpan(8));
+        if (index < 0 || index >= count) throw new InvalidDataException($"{name}: the collection has {count} faces");
+        var at = ReadAt(file, 12 + 4 * index, 4, name);
+        int dirOffset = (int)BinaryPrimitives.ReadUInt32BigEndian(at);
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(ReadAt(file, dirOffset + 4, 2, name));
+        int headerSize = 12 + 16 * numTables;
+        var directory = ReadAt(file, dirOffset, headerSize, name);
+        long total = headerSize;
+        for (int i = 0; i < numTables; i++)
+            total += (BinaryPrimitives.ReadUInt32BigEndian(directory.AsSpan(12 + 16 * i + 12)) + 3) & ~3u;
+        var outBytes = new byte[total];
+        Array.Copy(directory, outBytes, headerSize);
+        int pos = headerSize;
+        for (int i = 0; i < numTables; i++)
+        {
+            int rec = 12 + 16 * i;
+            long off = BinaryPrimitives.ReadUInt32BigEndian(directory.AsSpan(rec + 8));
+            int len = (int)BinaryPrimitives.ReadUInt32BigEndian(directory.AsSpan(rec + 12));
+            if (len < 0 || off + len > file.Length) throw new InvalidDataException($"{name}: font table lies outside the file");
+            file.Position = off;
+            file.ReadExactly(outBytes, pos, len);
+            BinaryPrimitives.WriteUInt32BigEndian(outBytes.AsSpan(rec + 8), (uint)pos);
+            pos += (len + 3) & ~3;
+        }
+        return new FontFace(name, outBytes);
+    }
+
+    static byte[] ReadAt(FileStream file, long offset, int length, string name)
+    {
+        if (offset < 0 || offset + length > file.Length) throw new InvalidDataException($"{name}: not a font file");
+        var bytes = new byte[length];
+        file.Position = offset;
+        file.ReadExactly(bytes, 0, length);
+        return bytes;
+    }
 
     public static FontFace FromBytes(byte[] file, string name, int index = 0)
     {

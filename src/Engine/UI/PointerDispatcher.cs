@@ -93,6 +93,16 @@ internal sealed class PointerDispatcher
 
     static GameObject? HandlerObject<T>(GameObject? from) where T : class => (Handler<T>(from) as Component)?.gameObject;
 
+    // Every handler of the kind on the object that handles it hears the event, as each component of a button
+    // (its look, its press motion, its hold) may want the same press.
+    static void SendAll<T>(GameObject? obj, string what, Action<T> call) where T : class
+    {
+        if (obj == null) return;
+        var comps = obj.Components.ToArray();
+        foreach (var c in comps)
+            if (c is T h && c.isActiveAndEnabled) Send(what, () => call(h));
+    }
+
     static void Send(string what, Action a)
     {
         try { a(); }
@@ -127,7 +137,7 @@ internal sealed class PointerDispatcher
             pressed = HandlerObject<IPointerDownHandler>(hit) ?? HandlerObject<IPointerClickHandler>(hit);
             dragTarget = HandlerObject<IDragHandler>(hit);
             d.pointerPress = pressed;
-            if (Handler<IPointerDownHandler>(hit) is { } down) Send("pointer down", () => down.OnPointerDown(d));
+            SendAll<IPointerDownHandler>(HandlerObject<IPointerDownHandler>(hit), "pointer down", h => h.OnPointerDown(d));
         }
         else if (held && wasHeld)
         {
@@ -138,9 +148,9 @@ internal sealed class PointerDispatcher
                 d.dragging = true;
                 if (Handler<IBeginDragHandler>(dragTarget) is { } begin) Send("begin drag", () => begin.OnBeginDrag(d));
                 // a drag takes the press away from the button under it
-                if (pressed != null && pressed != dragTarget && Handler<IPointerUpHandler>(pressed) is { } up0)
+                if (pressed != null && pressed != dragTarget && HandlerObject<IPointerUpHandler>(pressed) is { } up0)
                 {
-                    Send("pointer up", () => up0.OnPointerUp(d));
+                    SendAll<IPointerUpHandler>(up0, "pointer up", h => h.OnPointerUp(d));
                     pressed = null;
                 }
             }
@@ -148,11 +158,11 @@ internal sealed class PointerDispatcher
         }
         else if (!held && wasHeld)
         {
-            if (pressed != null && Handler<IPointerUpHandler>(pressed) is { } up) Send("pointer up", () => up.OnPointerUp(d));
+            if (pressed != null) SendAll<IPointerUpHandler>(HandlerObject<IPointerUpHandler>(pressed), "pointer up", h => h.OnPointerUp(d));
             if (pressed != null && !dragging)
             {
                 var clickTarget = HandlerObject<IPointerClickHandler>(hit);
-                if (clickTarget == pressed && Handler<IPointerClickHandler>(clickTarget) is { } click) Send("click", () => click.OnPointerClick(d));
+                if (clickTarget == pressed) SendAll<IPointerClickHandler>(clickTarget, "click", h => h.OnPointerClick(d));
             }
             if (dragging && Handler<IEndDragHandler>(dragTarget) is { } end) Send("end drag", () => end.OnEndDrag(d));
             pressed = null;

@@ -27,7 +27,9 @@ public static class GameBoot
         CloudTemplates.Register();
         MenuArt.Register();
         DialogTemplates.Register();
+        MenuScreens.Register();
         MainSceneEconMenus.RegisterTemplates();
+        MainSceneMenus2.RegisterTemplates();
         BattleTemplates.Register();
         FieldArt.Register();
         WireLinks();
@@ -55,6 +57,7 @@ public static class GameBoot
         SceneLinks.saveUserData = () => DataClass.Instance?.SaveUserData();
 
         MenuLinks.IsVideoReady = () => RewardVideoControl.IsReady;
+        EconLinks.CannonMenuChopperActive = () => CannonMenuManager.Instance?.ChopperActive();
     }
 
     static void InstanceTemplateUnderTag(string template, string tag)

@@ -32,7 +32,7 @@ public static class Hud
     }
 
     // A round button in the top right corner with an icon on it.
-    static GameObject Round(GameObject parent, string name, Sprite icon, Vector2 fromTopRight, Color colour, out Image iconImage)
+    public static GameObject Round(GameObject parent, string name, Sprite icon, Vector2 fromTopRight, Color colour, out Image iconImage)
     {
         var go = ScreenKit.Place(Ui(name, parent), fromTopRight, new Vector2(96, 96));
         go.rectTransform.anchorMin = go.rectTransform.anchorMax = new Vector2(1, 1);

@@ -168,31 +168,20 @@ public static class MainSceneEconMenus
         }
         var pageTab = tabHost.AddComponent<QXTabGroupSelect>(g => g.tabGroup = looks);
 
-        var normalSlots = new List<MissionSlot>();
-        var defenseSlots = new List<MissionSlot>();
-        if (QXAchievementOriginalData.list == null && StartFlag.isStart) AchievementLoader.LoadAll();
-        int n = 0, d = 0;
-        foreach (var row in QXAchievementOriginalData.list ?? new List<QXAchievementOriginalData>())
-        {
-            if (row == null || !row.isLocalAchieve) continue;
-            if (row.localAchieveTag == 1) defenseSlots.Add(MissionRow<MissionDefenseSlot>(defense, row.achieveName, d++));
-            else normalSlots.Add(MissionRow<MissionSlot>(normal.gameObject, row.achieveName, n++));
-        }
-
         var all = CaptionButton(panel, "CollectAll", "missionCollectAll", Vector2.Zero, new Vector2(380, 96), Style.Go);
         Place(all.gameObject, new Vector2(-28, 16), new Vector2(340, 92), new Vector2(1, 0));
         RewardMark(all.gameObject, -1, new Vector2(-10, -10));
 
         menu = root.AddComponent<MissionMenuUI>(m =>
         {
-            m.missionSlot = normalSlots.ToArray();
-            m.defenseMissionSlot = defenseSlots.ToArray();
             m.scrollrect = scroll;
             m.normalTabAnchor = normal.gameObject;
             m.defenseTabAnchor = defense;
             m.pageTab = pageTab;
         });
         all.onClick.AddListener(menu.ButtonAct_GetAll);
+        // The mission definitions register as the scene comes alive, after it is built: the slots are made then.
+        root.AddComponent<MissionRows>(m => { m.normal = normal.gameObject; m.defense = defense; });
         return root;
     }
 
@@ -206,6 +195,20 @@ public static class MainSceneEconMenus
         mark.AddComponent<Pulse>();
         on.AddComponent<MissionGetMarkDisplay>(m => { m.getMarkObj = mark; m.filterTag = filterTag; });
         return mark;
+    }
+
+    /// <summary>One slot per local mission, normal or defense, in the order of the definitions.</summary>
+    public static (MissionSlot[] normal, MissionSlot[] defense) MissionSlots(GameObject normalList, GameObject defenseList)
+    {
+        var normal = new List<MissionSlot>();
+        var defense = new List<MissionSlot>();
+        foreach (var row in QXAchievementOriginalData.list ?? new List<QXAchievementOriginalData>())
+        {
+            if (row == null || !row.isLocalAchieve) continue;
+            if (row.localAchieveTag == 1) defense.Add(MissionRow<MissionDefenseSlot>(defenseList, row.achieveName, defense.Count));
+            else normal.Add(MissionRow<MissionSlot>(normalList, row.achieveName, normal.Count));
+        }
+        return (normal.ToArray(), defense.ToArray());
     }
 
     static T MissionRow<T>(GameObject list, string id, int index) where T : MissionSlot, new()
@@ -379,9 +382,9 @@ public static class MainSceneEconMenus
         var gauge = Child(bar, "Gauge", Vector2.Zero, new Vector2(156, 30), Left);
         Paint(gauge, Style.Sky, "pill");
         var clock = Outlined(Text(left, "Clock", "", Style.Tiny + 2, Color.white, bold: true));
-        var badge = Child(row, "RealTime", new Vector2(10, -8), new Vector2(120, 30), new Vector2(0, 1));
+        var badge = Child(row, "RealTime", new Vector2(12, 8), new Vector2(112, 28), new Vector2(0, 0));
         Paint(badge, Style.Accent, "pill");
-        Text(badge, "Text", "", Style.Tiny - 2, Color.white, bold: true).gameObject.AddComponent<QXLocalizeFormat>(f => f.key = "realTimeBadge");
+        Local(Outlined(Text(badge, "Text", "", Style.Tiny, Color.white, bold: true), Style.AccentDark), "realTimeBadge");
         badge.SetActive(false);
         var (side, buy, cost) = PriceButton(row, "treasureBuyBtn", Style.Sky);
         var costIcon = Icon(buy.gameObject, "CostIcon", "gem", new Vector2(-70, -20), new Vector2(34, 34));
@@ -415,12 +418,12 @@ public static class MainSceneEconMenus
     /// </summary>
     public static BoostMarkUI PlaceBoostMarks(GameObject uiRoot, GameObject feverGauge = null, Vector2? at = null)
     {
-        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(16, -150), new Vector2(540, 76), new Vector2(0, 1));
+        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(16, -192), new Vector2(470, 56), new Vector2(0, 1));
         var press = Fill(root, "PressArea");
         Paint(press, Color.white.WithAlpha(0), blocks: true);
         var marks = Fill(root, "Marks");
-        marks.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 4; g.childAlignment = TextAnchor.MiddleLeft; });
-        var times = Child(root, "Times", new Vector2(0, -84), new Vector2(420, 40 + 52 * 14), new Vector2(0, 1));
+        marks.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 3; g.childAlignment = TextAnchor.MiddleLeft; });
+        var times = Child(root, "Times", new Vector2(0, -62), new Vector2(420, 40 + 52 * 14), new Vector2(0, 1));
         Paint(times, Style.Night.WithAlpha(0.85f), Style.InnerSprite);
         times.AddComponent<VerticalLayoutGroup>(g =>
         {
@@ -433,7 +436,7 @@ public static class MainSceneEconMenus
 
         var pairs = new Dictionary<string, (GameObject mark, GameObject time)>();
         foreach (var id in BoostMarkUI.TrackedIds) pairs[id] = (MarkIcon(marks, id), TimeRow(times, id));
-        var tank = Child(root, "CatnipTankTimer", new Vector2(0, -8), new Vector2(160, 56), new Vector2(1, 1));
+        var tank = Child(root, "CatnipTankTimer", new Vector2(0, 0), new Vector2(150, 52), new Vector2(1, 1));
         Paint(tank, Style.Night.WithAlpha(0.78f), "pill");
         Icon(tank, "Icon", EconIcon(EconArt.Glyph.Tank, 3), new Vector2(28, 0), new Vector2(48, 48), Left);
         var tankTime = Text(tank, "Time", "", Style.Small, Color.white, new Vector2(24, 0), new Vector2(100, 48), bold: true);
@@ -445,7 +448,7 @@ public static class MainSceneEconMenus
             TimeRowFrame(times, "AdBoost" + kind, EconIcon(glyph, tile), out var label);
             label.gameObject.AddComponent<BoostTimerSlot>(s => { s.type = kind; s.timeText = label; });
         }
-        var tip = Child(root, "Tip", new Vector2(0, -70), new Vector2(330, 52), new Vector2(0, 1));
+        var tip = Child(root, "Tip", new Vector2(0, -60), new Vector2(330, 48), new Vector2(0, 1));
         Paint(tip, Style.Gold, "pill");
         Local(Text(tip, "Text", "", Style.Small - 2, Style.InkDark, bold: true), "markTipText");
         tip.AddComponent<Pulse>();
@@ -500,8 +503,8 @@ public static class MainSceneEconMenus
     static GameObject MarkIcon(GameObject strip, string id)
     {
         var mark = Ui("Mark_" + id, strip);
-        mark.rectTransform.sizeDelta = new Vector2(46, 46);
-        Icon(mark, "Icon", TreasureIcon(id), Vector2.Zero, new Vector2(46, 46));
+        mark.rectTransform.sizeDelta = new Vector2(48, 48);
+        Icon(mark, "Icon", TreasureIcon(id), Vector2.Zero, new Vector2(48, 48));
         mark.AddComponent<PopIn>();
         mark.SetActive(false);
         return mark;
@@ -575,6 +578,26 @@ public static class MainSceneEconMenus
 public sealed class EconIcons : Component
 {
     protected override void OnCreate() => EconArt.RegisterRowIcons();
+}
+
+/// <summary>Makes the mission menu's slots the first time the menu comes up with the definitions loaded.</summary>
+public sealed class MissionRows : Component
+{
+    public GameObject normal;
+    public GameObject defense;
+    public bool built;
+
+    protected override void OnCreate() => Build();
+
+    protected override void OnActivate() => Build();
+
+    void Build()
+    {
+        var menu = GetComponent<MissionMenuUI>();
+        if (built || menu == null || QXAchievementOriginalData.list == null) return;
+        built = true;
+        (menu.missionSlot, menu.defenseMissionSlot) = MainSceneEconMenus.MissionSlots(normal, defense);
+    }
 }
 
 /// <summary>The buy button of a treasure row (a template copy keeps no click listeners given as code).</summary>

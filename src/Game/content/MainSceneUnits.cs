@@ -2,6 +2,8 @@ using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Animation;
 using Cannonade.Engine.Physics;
+using Cannonade.Game.Persistence;
+using static Cannonade.Game.Content.ScreenKit;
 
 namespace Cannonade.Game.Content;
 
@@ -40,6 +42,17 @@ public static class MainSceneUnits
         Templates.Register("catnipTank", Tank);
         Templates.Register(PuffTemplate, Puff);
         Templates.Register(CatAttackControl.TemplateName, March);
+        Templates.Register(CatMenuManager.RowTemplate, CatRow);
+    }
+
+    /// Places the units under the field root, the counters on the top bar, the march button on the battle bar
+    /// and offers the march to the template registry.
+    public static void Place(MainSceneRoots roots)
+    {
+        Place(roots.Field, roots.TopBar);
+        roots.Templates.Add(CatAttackControl.TemplateName);
+        var battleBar = roots.Hud?.transform.Find(BattleViews.HudName)?.gameObject;
+        if (battleBar) PlaceMarchButton(battleBar);
     }
 
     /// Places the units under the field root and the counters under the interface's top bar.
@@ -51,6 +64,33 @@ public static class MainSceneUnits
         PlaceTank(units);
         PlaceCrowds(units);
         if (topBar != null) PlaceCounters(topBar);
+        if (topBar != null && DeveloperTools.Enabled) PlaceDeveloperCats(topBar);
+    }
+
+    // The march is bought on the battle bar: a button with the march's price, a ring while it stands by and a
+    // glow while it runs.
+    static void PlaceMarchButton(GameObject battleBar)
+    {
+        var button = Button(battleBar, "catAttackButton", new Vector2(270, -150), new Vector2(150, 130), Style.Accent);
+        var go = button.gameObject;
+        Icon(go, "icon", "catOrange-run1", new Vector2(0, 18), new Vector2(84, 84));
+        Outlined(Local(Text(go, "caption", "", 22, Color.white, new Vector2(0, -26), new Vector2(140, 30), bold: true), "catMarch"));
+        var price = Child(go, "price", new Vector2(0, -80), new Vector2(120, 40));
+        Paint(price, Style.Night.WithAlpha(0.85f), Style.PillSprite);
+        var priceIcon = Icon(price, "costType", "gem", new Vector2(-36, 0), new Vector2(30, 30));
+        var amount = Text(price, "amount", "", 22, Color.white, new Vector2(14, 0), new Vector2(70, 34), bold: true);
+        var standby = Icon(go, "standbyMark", "ring", Vector2.Zero, new Vector2(170, 150));
+        standby.color = Style.Gold;
+        var active = Icon(go, "activeMark", "glow", Vector2.Zero, new Vector2(190, 170));
+        active.color = Style.Gold.WithAlpha(0.7f);
+        var cost = price.AddComponent<QXCostControl>(c => { c.costType = priceIcon; c.amountText = amount; });
+        go.AddComponent<CatAttackButton>(b =>
+        {
+            b.catButton = button;
+            b.costControl = cost;
+            b.standbyMark = standby.gameObject;
+            b.activeMark = active.gameObject;
+        });
     }
 
     static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
@@ -302,6 +342,51 @@ public static class MainSceneUnits
         return root;
     }
 
+    // ---- the developer's cat list (only with the developer switch) ----
+
+    static void PlaceDeveloperCats(GameObject topBar)
+    {
+        var hud = topBar.transform.parent?.gameObject ?? topBar;
+        var panel = Panel(hud, "devCatList", new Vector2(0, -40), new Vector2(660, 760), Style.Cream);
+        var list = List(panel, "List", new Vector2(0, -20), new Vector2(620, 680));
+        panel.AddComponent<CatMenuManager>(m => m.parentObj = list.gameObject);
+        var close = Button(panel, "Close", new Vector2(290, 350), new Vector2(70, 70), Style.Stop);
+        Caption(close.gameObject, null).text = "X";
+        Closes(close, panel, destroy: false);
+        panel.SetActive(false);
+        var open = Button(hud, "devCats", new Vector2(-250, -170), new Vector2(110, 56), Style.Sky, anchor: new Vector2(0.5f, 1f));
+        Caption(open.gameObject, null, 22).text = "DEV cats";
+        open.gameObject.AddComponent<QXButtonToToggleObject>(t => t.toggelObject = panel);
+    }
+
+    static GameObject CatRow()
+    {
+        var row = Row(null, CatMenuManager.RowTemplate, 110, 0, 600);
+        row.rectTransform.sizeDelta = new Vector2(600, 110);
+        var icon = Icon(row, "icon", "cat", new Vector2(-245, 0), new Vector2(80, 80));
+        var name = Text(row, "name", "", 26, Style.InkDark, new Vector2(-40, 22), new Vector2(330, 40), TextAnchor.MiddleLeft, bold: true);
+        var desc = Text(row, "desc", "", 22, Style.Ink, new Vector2(-40, -22), new Vector2(330, 36), TextAnchor.MiddleLeft);
+        var next = Text(row, "nextEf", "", 22, Style.GoDark, new Vector2(195, 30), new Vector2(170, 30));
+        var get = Button(row, "getBtn", new Vector2(195, -14), new Vector2(170, 56), Style.Go);
+        var needCoin = Caption(get.gameObject, null, 24);
+        get.gameObject.AddComponent<CatButtonPress>();
+        var active = Button(row, "activeBtn", new Vector2(195, -14), new Vector2(170, 56), Style.Accent);
+        var needCoin2 = Caption(active.gameObject, null, 24);
+        active.gameObject.AddComponent<CatButtonPress>();
+        row.AddComponent<CatButton>(b =>
+        {
+            b.icon = icon;
+            b.name = name;
+            b.desc = desc;
+            b.nextEf = next;
+            b.needCoin = needCoin;
+            b.needCoin2 = needCoin2;
+            b.getBtn = get.gameObject;
+            b.activeBtn = active.gameObject;
+        });
+        return row;
+    }
+
     // ---- counters ----
 
     static void PlaceCounters(GameObject topBar)
@@ -329,7 +414,7 @@ public static class MainSceneUnits
         var anchor = new GameObject("anchor", defeat, ui: true);
         anchor.rectTransform.Stretch();
         anchor.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#7A1E2C").WithAlpha(0.85f); i.raycastTarget = false; });
-        var text = Text(anchor, 22, Color.white);
+        var text = SmallText(anchor, 22, Color.white);
         anchor.SetActive(false);
         defeat.AddComponent<DefeatedCountUI>(d => { d.msgText = text; d.msgAnchor = anchor; });
     }
@@ -365,7 +450,7 @@ public static class MainSceneUnits
         return (go, label, icon.transform);
     }
 
-    static RichLabel Text(GameObject parent, int size, Color colour)
+    static RichLabel SmallText(GameObject parent, int size, Color colour)
     {
         var go = new GameObject("text", parent, ui: true);
         go.rectTransform.Stretch();

@@ -9,9 +9,21 @@ public sealed class PressPunch : Component, IPointerDownHandler, IPointerUpHandl
 {
     public float pressedScale = 0.92f;
 
-    public void OnPointerDown(PointerEventData e) => To(pressedScale, 0.06f, Ease.OutQuad);
+    // The pointer reaches the first handler of an object only: the dip passes the press on to the button's
+    // other handlers (a row's hold, for one).
+    public void OnPointerDown(PointerEventData e)
+    {
+        To(pressedScale, 0.06f, Ease.OutQuad);
+        foreach (var h in GetComponents<IPointerDownHandler>())
+            if (!ReferenceEquals(h, this)) h.OnPointerDown(e);
+    }
 
-    public void OnPointerUp(PointerEventData e) => To(1f, 0.18f, Ease.OutBack);
+    public void OnPointerUp(PointerEventData e)
+    {
+        To(1f, 0.18f, Ease.OutBack);
+        foreach (var h in GetComponents<IPointerUpHandler>())
+            if (!ReferenceEquals(h, this)) h.OnPointerUp(e);
+    }
 
     protected override void OnDeactivate()
     {

@@ -39,6 +39,7 @@ public static class StartScene
             }
         });
         ServiceManagers.Build();
+        OnlineManagers.Build();
     }
 
     // The pop-ups callers instantiate by name under the "UIAnchor" object.

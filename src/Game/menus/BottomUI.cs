@@ -29,30 +29,34 @@ public class BottomUI : Component
     UserData subscribed;
     BattleControl battle;
     bool shownDefense;
-    bool pending;
 
     protected override void OnCreate() => instance = this;
 
     protected override void OnActivate()
     {
-        var record = MenuState.Record;
-        if (!StartFlag.isStart || BattleControl.Instance == null || record == null) return;
-        subscribed = record;
-        record.OnTipCountChange.OnAction += UpdateUI;
-        battle = BattleControl.Instance;
-        battle.OnIsBattleChange.OnAction += OnBattleFlagChange;
-        // A bar made with its scene waits for the scene's registry, which comes last.
-        pending = SceneObjectProvider.Instance == null;
-        if (!pending) UpdateUI(record.tipCount);
-        shownDefense = MenuState.IsDefenseBattle;
+        // A bar made with its scene finds the battle controller and the scene's registry on its first frame.
+        if (!Bind()) return;
+        UpdateUI(subscribed.tipCount);
         if (defenseTab) defenseTab.TabSelect(0);
         if (quickTab) quickTab.TabSelect(0);
     }
 
     protected override void OnFirstFrame()
     {
-        if (subscribed != null && pending) UpdateUI(subscribed.tipCount);
-        pending = false;
+        if (subscribed == null) OnActivate();
+    }
+
+    bool Bind()
+    {
+        var record = MenuState.Record;
+        var control = BattleControl.Instance;
+        if (!StartFlag.isStart || control == null || record == null || SceneObjectProvider.Instance == null) return false;
+        subscribed = record;
+        record.OnTipCountChange.OnAction += UpdateUI;
+        battle = control;
+        battle.OnIsBattleChange.OnAction += OnBattleFlagChange;
+        shownDefense = MenuState.IsDefenseBattle;
+        return true;
     }
 
     protected override void OnDeactivate()

@@ -8,6 +8,9 @@ public class CannonMenuManager : QXAnimateClose
     public const string ObjectName = "cannonMenu";
     public const string TabOn = "btn-on";
     public const string TabOff = "btn-off";
+    // Rows are named after their place, so that a script can press a given row.
+    public const string MakeRowName = "makeRow";
+    public const string LevelRowName = "cannonRow";
 
     public static int _recentSelect;
 
@@ -82,7 +85,11 @@ public class CannonMenuManager : QXAnimateClose
         if (cannonButtonDev.Count == 0)
         {
             var row = NewRow();
-            if (row != null) cannonButtonDev.Add(row);
+            if (row != null)
+            {
+                row.gameObject.name = MakeRowName;
+                cannonButtonDev.Add(row);
+            }
         }
         if (cannonButtonDev.Count > 0) cannonButtonDev[0].Init(0, true, -1);
         ResetCannon();
@@ -118,6 +125,7 @@ public class CannonMenuManager : QXAnimateClose
                 if (row == null) return;
                 cannonButtonLv.Add(row);
             }
+            row.gameObject.name = LevelRowName + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Init(list[i], false, i);
         }
         UpdateCannonButtonLv(0);

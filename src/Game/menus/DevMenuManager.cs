@@ -39,6 +39,8 @@ public class DevMenuManager : Component
             var go = MenuFeedback.MakeTemplate(RowTemplate, parentObj);
             var button = go ? go.GetComponent<DevButton>() : null;
             if (button == null) continue;
+            // Named after its row, so a script or a tip can find it.
+            go.name = RowTemplate + "_" + row.id;
             record.devLevel.TryAdd(row.id, 0);
             button.Init(row);
             dList.Add(button);

@@ -70,6 +70,15 @@ public class QuestManager : Component
         record.AddCost(row.GetRewardBoosted(MenuFeedback.Level(record.questLevel, id)));
     }
 
+    /// A world transfer starts the quests over: every running quest timer stops.
+    public void ResetTimers()
+    {
+        if (handlerDict == null) return;
+        foreach (var timer in handlerDict.Values.ToList())
+            if (timer) timer.KillThis();
+        handlerDict.Clear();
+    }
+
     public void TimerKilled(string id)
     {
         handlerDict?.Remove(id);

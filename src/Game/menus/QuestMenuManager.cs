@@ -21,6 +21,8 @@ public class QuestMenuManager : Component
             var go = MenuFeedback.MakeTemplate(RowTemplate, parentObj);
             var button = go ? go.GetComponent<QuestButton>() : null;
             if (button == null) continue;
+            // Named after its row, so a script or a tip can find it.
+            go.name = RowTemplate + "_" + row.id;
             record.questLevel.TryAdd(row.id, 0);
             button.Init(row);
             qList.Add(button);

@@ -24,6 +24,8 @@ public class TreasureMenuManager : Component
             var go = MenuFeedback.MakeTemplate(RowTemplate, parentObj);
             var button = go ? go.GetComponent<TreasureButton>() : null;
             if (button == null) continue;
+            // Named after its row, so a script or a tip can find it.
+            go.name = RowTemplate + "_" + row.id;
             record.treasureLevel.TryAdd(row.id, 0);
             button.Init(row);
             tList.Add(button);

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Text;
 using Cannonade.Backend.Client;
 using Cannonade.Backend.Client.Contracts;
 using Cannonade.Engine;
@@ -57,6 +59,10 @@ public class PlayFabManager : Component
     public Dictionary<string, string> _myData = new();
     public Dictionary<string, Dictionary<string, string>> _pvpCacheData = new();
     public float _userDataCallTime;
+    public int _sNum = 0;
+    public int _max = 500;
+    public string _lastID = "";
+    public string _fID = "Lumo";
 
     /// The backend this manager talks to; the game's own unless a test gives another.
     public BackendService service;
@@ -511,6 +517,68 @@ public class PlayFabManager : Component
 
     static DateTime TrustedUtcNow() => DateTime.SpecifyKind(Clock.SteadyNow - (Clock.DeviceNow - Clock.UtcNow), DateTimeKind.Utc);
 
+    // ---- developer tool ----
+
+    /// Fills the league with dummy accounts "Lumo0".. one at a time through the developer-only login
+    /// (a server started with it allowed); the player's own login is left as it is.
+    public void MakePlayer() => StartRoutine(MakePlayers(), nameof(MakePlayer));
+
+    IEnumerator MakePlayers()
+    {
+        for (int i = _sNum; i < _max; i++)
+        {
+            var id = _fID + i.ToString(CultureInfo.InvariantCulture);
+            _lastID = id;
+            string ticket = null;
+            var answered = false;
+            // straight to the service: a refusal here says nothing about the player's own login
+            Service?.Call((c, ct) => c.LoginWithCustomIdAsync(titleId, id, keep: false, ct), r => { ticket = r.SessionTicket; answered = true; }, _ => answered = true);
+            while (Service != null && !answered) yield return null;
+            if (ticket == null) continue;
+            var data = DummyData(i);
+            answered = false;
+            Service?.Call((c, ct) => c.UpdateUserDataAsync(data, true, ct, ticket), _ => answered = true, _ => answered = true);
+            while (Service != null && !answered) yield return null;
+        }
+    }
+
+    /// The seven keys of dummy account i: the further along, the more and stronger its cannons and bonuses.
+    public static Dictionary<string, string> DummyData(int i)
+    {
+        int k = i / 10;
+        double t = Math.Clamp(i / 500.0, 0, 1);
+        int code = Math.Min(k, 50) * 100 + Math.Max(1, i % 10) + 300;
+        int n = k < 30 ? Math.Max(3, Math.Min(k, 20)) + Rand.Range(5, 12) : Math.Max(30, Math.Min(k, 40)) + Rand.Range(0, 5);
+        var line = new StringBuilder(string.Join(",", Enumerable.Repeat("ec_" + code.ToString(CultureInfo.InvariantCulture), n)));
+        (int From, int To)[] overlords = { (101, 114), (201, 220), (301, 310), (401, 430), (501, 503), (601, 610) };
+        foreach (var (from, to) in overlords)
+        {
+            if (Rand.Range(0, 100) < k) line.Append(",ek_").Append(Rand.Range(from, to + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        string healAdd, healRate;
+        if (k < 30)
+        {
+            int heal = Rand.Range(k, 51) * 300;
+            healAdd = BackendNumber.Text(heal);
+            healRate = heal >= 1500 ? BackendNumber.Text(1 + Rand.Range(0, 50) * 0.01) : "1";
+        }
+        else
+        {
+            healAdd = "1500";
+            healRate = BackendNumber.Text(1 + Rand.Range(10, 50) * 0.01);
+        }
+        return new Dictionary<string, string>
+        {
+            [CANNON] = line.ToString(),
+            [DMG_RATE] = BackendNumber.Text(Math.Pow(10, (int)(1 + 38 * t))),
+            [HP_RATE] = BackendNumber.Text(Math.Pow(10, (int)(1 + 10 * t))),
+            [HEAL_ADD] = healAdd,
+            [HEAL_RATE] = healRate,
+            [PRIORITY_RATE] = ((float)(1 + 699 * t)).ToString(CultureInfo.InvariantCulture),
+            [RESURRECT_RATE] = "1",
+        };
+    }
+
     // ---- plumbing ----
 
     static string MainCannonId() => CannonManager.Instance?.GetMainCannon() ?? "";
@@ -518,6 +586,8 @@ public class PlayFabManager : Component
     static string LineUpText() => CannonManager.Instance?.GetStringFromAllCannon() ?? "";
 
     // No service (a test world, or a game that could not start one) answers like an unreachable one.
+    // A ticket the service no longer takes (it ran out after a day of play) ends the login, so the
+    // next login through the network manager makes a new one instead of failing on the old.
     void Call<T>(Func<BackendClient, CancellationToken, Task<T>> call, Action<T> done, Action<BackendException> failed)
     {
         var backend = Service;
@@ -526,6 +596,10 @@ public class PlayFabManager : Component
             failed(new BackendException(BackendErrors.Unreachable, null, "No backend."));
             return;
         }
-        backend.Call(call, done, failed);
+        backend.Call(call, done, e =>
+        {
+            if (e.Error == BackendErrors.SessionTicketInvalid) authenticated = false;
+            failed(e);
+        });
     }
 }

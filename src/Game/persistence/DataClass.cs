@@ -397,6 +397,7 @@ public class DataClass : Component
         record.cannonList?.Clear();
         record.questLeftTime?.Clear();
         record.questLevel?.Clear();
+        QuestManager.Instance?.ResetTimers();
         record.battleStartConquestCount = 0;
         record.CatNum = 0;
         record.CoinNum = 0;

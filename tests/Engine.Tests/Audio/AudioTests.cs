@@ -16,7 +16,11 @@ public class SynthesisTests
             Assert.All(clip.samples, s => Assert.InRange(s, -1f, 1f));
             Assert.True(clip.samples.Max(MathF.Abs) > 0.3f, name);
         }
-        Assert.Equal(all["explosion"].samples, SoundLibrary.Create("explosion")!.samples);
+        var made = SoundLibrary.Create("explosion")!;
+        Assert.False(made.isMade);
+        Assert.Equal(all["explosion"].samples, made.samples);
+        Assert.True(made.isMade);
+        Assert.Equal(all["explosion"].length, made.length);
         Assert.Null(SoundLibrary.Create("nothing"));
     }
 

@@ -16,7 +16,7 @@ public abstract class WorldTest : IDisposable
         Runtime.Reset();
         App.Reset();
         Log.WriteToConsole = false;
-        sink = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        sink = (l, m) => { if (l == LogLevel.Error) lock (errors) errors.Add(m); };
         Log.AddSink(sink);
         host = new HeadlessHost();
     }

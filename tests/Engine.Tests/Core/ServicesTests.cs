@@ -99,15 +99,16 @@ public class PreferencesTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(FilePath, "{ \"fps\": 60, ", Encoding.UTF8);
+        // other tests log from their own threads meanwhile: keep only what names this file, under a lock
         var warnings = new List<string>();
-        Action<LogLevel, string> sink = (l, m) => warnings.Add(m);
+        Action<LogLevel, string> sink = (l, m) => { if (m.Contains(FilePath)) lock (warnings) warnings.Add(m); };
         Log.AddSink(sink);
         try
         {
             var p = new PreferenceStore(FilePath);
             Assert.False(p.HasKey("fps"));
             Assert.True(File.Exists(FilePath + ".damaged"));
-            Assert.Contains(warnings, w => w.Contains("damaged"));
+            lock (warnings) Assert.Contains(warnings, w => w.Contains("damaged"));
             p.SetInt("fps", 30);
             Assert.True(p.Save());
             Assert.Equal(30, new PreferenceStore(FilePath).GetInt("fps"));

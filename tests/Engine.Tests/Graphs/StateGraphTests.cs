@@ -96,12 +96,17 @@ public class StateGraphTests
     public void A_loop_of_states_that_finish_at_once_stops_instead_of_hanging()
     {
         (StateGraph graph, _) = Load("""{"start": "A", "states": [{"name": "A", "transitions": {"FINISHED": "B"}}, {"name": "B", "transitions": {"FINISHED": "A"}}]}""");
+        // other tests log from their own threads meanwhile: keep only this guard's words, under a lock
         var errors = new List<string>();
-        Action<LogLevel, string> sink = (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
+        Action<LogLevel, string> sink = (level, message) =>
+        {
+            if (level == LogLevel.Error && message.Contains("changed state")) lock (errors) errors.Add(message);
+        };
         Log.AddSink(sink);
         try { graph.Start(); }
         finally { Log.RemoveSink(sink); }
-        string error = Assert.Single(errors);
+        string error;
+        lock (errors) error = Assert.Single(errors);
         Assert.Contains($"changed state {StateGraph.MaxChangesPerCall} times", error);
         // the start and 999 changes were taken, the next refused: the graph stays in B and says so
         Assert.Contains("it stays in \"B\"", error);
@@ -116,12 +121,12 @@ public class StateGraphTests
     {
         (StateGraph graph, List<string> journal) = Load(Graph($"{P("a1", "throwOnEnter", true)},{P("a2", "finishOnEnter", true)}", P("b1"), ", \"FINISHED\": \"B\""));
         var errors = new List<string>();
-        Action<LogLevel, string> sink = (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
+        Action<LogLevel, string> sink = (level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); };
         Log.AddSink(sink);
         try { graph.Start(); }
         finally { Log.RemoveSink(sink); }
         Assert.Equal("enter:a1 enter:a2 exit:a1 exit:a2 enter:b1", string.Join(" ", journal));
-        Assert.Contains(errors, e => e.Contains("A/0:Probe") && e.Contains("probe failed"));
+        lock (errors) Assert.Contains(errors, e => e.Contains("A/0:Probe") && e.Contains("probe failed"));
     }
 
     [Fact]

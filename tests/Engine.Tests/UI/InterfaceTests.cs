@@ -154,6 +154,33 @@ public class InterfaceTests
         Assert.True(Input.IsPointerOverInterface());
     }
 
+    sealed class PressLog : Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<string> heard = new();
+        public void OnPointerDown(PointerEventData e) => heard.Add("down");
+        public void OnPointerUp(PointerEventData e) => heard.Add("up");
+    }
+
+    [Fact]
+    public void Every_press_handler_on_the_pressed_object_hears_the_press_and_the_click_still_comes_once()
+    {
+        var go = Ui("Button", null, Vector2.Zero, new Vector2(200, 100));
+        go.AddComponent<Image>();
+        var first = go.AddComponent<PressLog>();
+        var button = go.AddComponent<Button>();
+        var last = go.AddComponent<PressLog>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var host = new HeadlessHost();
+        var input = Runtime.Current.input;
+        input.SetPointer(Vector2.Zero, true); host.Step();
+        Assert.True(button.isPointerDown);
+        input.SetPointer(Vector2.Zero, false); host.Step();
+        Assert.Equal(new[] { "down", "up" }, first.heard);
+        Assert.Equal(new[] { "down", "up" }, last.heard);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Scroll_area_clips_and_culls_rows_outside_the_view_and_springs_back()
     {

@@ -2,6 +2,7 @@ using System.Reflection;
 using Cannonade.Engine;
 using Cannonade.Game.Content;
 using Cannonade.Game.Persistence;
+using Cannonade.Game.Tests.persistence;
 using Cannonade.Game.Tests.kit;
 
 namespace Cannonade.Game.Tests.content;
@@ -25,6 +26,67 @@ public class BootTests : BootWorld
     }
 
     [Fact]
+    public void Offline_earnings_are_paid_once_through_their_dialog_and_a_second_start_pays_nothing_more()
+    {
+        StartToMainScene();
+        Record.tipCount = 16;
+        Record.devLevel["dev001"] = 5;
+        App.Quit();
+
+        clock.Advance(TimeSpan.FromHours(2));
+        NewRun();
+        StartToMainScene();
+        var data = DataClass.Instance;
+        Assert.InRange(data.timeSpandRecentSave, 7199f, 7201f);
+        double cats = Record.CatNum, leaves = Record.LeafNum;
+        double owedCats = OfflineEarnings.FromText(data.timeRecoverCat), owedLeaves = OfflineEarnings.FromText(data.timeRecoverLeaf);
+        var dialog = Runtime.Current.FindAll<DlgRecoverRes>().Single();
+        dialog.ButtonActSelect(0);
+        Assert.Equal(cats + owedCats, Record.CatNum, 6);
+        Assert.Equal(leaves + owedLeaves, Record.LeafNum, 6);
+        // a second answer of the same dialog pays nothing
+        dialog.ButtonActSelect(0);
+        Assert.Equal(cats + owedCats, Record.CatNum, 6);
+        host.Step(2);
+        App.Quit();
+        double savedCats = Record.CatNum, savedLeaves = Record.LeafNum;
+
+        NewRun();
+        StartToMainScene();
+        Assert.Equal(0f, DataClass.Instance.timeSpandRecentSave);
+        Assert.Empty(Runtime.Current.FindAll<DlgRecoverRes>());
+        Assert.InRange(Record.CatNum - savedCats, 0, CatGenerator.Instance.deltaCat + 1e-6);
+        Assert.Equal(savedLeaves, Record.LeafNum, 6);
+    }
+
+    [Fact]
+    public void Without_the_developer_switch_the_press_signs_in_to_the_game_service_before_the_main_scene()
+    {
+        NewRun(developer: false);
+        GameBoot.StartServices(null);
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => Find(StartScene.StartButtonPath) is { activeInHierarchy: true }, 300));
+        Press(StartScene.StartButtonPath);
+        const string newAccount = "TitleScreen/UIAnchor/gameServicePanel/Panel/Choice0";
+        StepUntil(() => Find(newAccount) is { activeInHierarchy: true }, "the account picker");
+        Assert.Equal("Start", Scenes.ActiveName);
+        Press(newAccount);
+        StepUntil(() => Scenes.ActiveName == MainScene.Name && GameControl.Instance?.InBaseField == true, "the main scene");
+        Assert.True(SocialManager.Instance.IsAuthenticated());
+    }
+
+    void StepUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "gave up waiting for " + what);
+            Thread.Sleep(2);
+            host.Step(1);
+        }
+    }
+
+    [Fact]
     public void After_the_boot_no_link_between_subsystems_is_left_at_its_default()
     {
         StartToMainScene();
@@ -45,11 +107,11 @@ public class BootTests : BootWorld
         Assert.True(unwired.Count == 0, "left at the default: " + string.Join(", ", unwired));
     }
 
-    // Links whose answering part (fever, the helicopter marks, the cannon menu's helicopter tab) is not
+    // Links whose answering part (fever, the helicopter marks) is not
     // in the game yet; the issue that builds the part wires the link at boot and takes it off this list.
     static readonly HashSet<string> AnsweredByPartsNotBuilt =
     [
-        "UnitsLinks.subscribeFever", "EconLinks.ChopperMarkShow", "EconLinks.CannonMenuChopperActive",
+        "UnitsLinks.subscribeFever", "EconLinks.ChopperMarkShow",
     ];
 
     public static IEnumerable<Type> LinkHolders() => typeof(GameBoot).Assembly.GetTypes().Where(IsLinkHolder);

@@ -178,6 +178,15 @@ public class CannonMenuTests : CannonMenuWorld
     }
 
     [Fact]
+    public void The_make_button_of_the_row_makes_one_cannon_per_click()
+    {
+        Build();
+        OpenMenu();
+        MakeRow.transform.Find("Buttons/Make").gameObject.GetComponent<Button>().Click();
+        Assert.Equal(new[] { 1, 1 }, Record.cannonList);
+    }
+
+    [Fact]
     public void With_every_slot_used_the_make_row_points_to_research_and_takes_no_coins()
     {
         Build(r => r.cannonList = Enumerable.Repeat(1, 5).ToList());

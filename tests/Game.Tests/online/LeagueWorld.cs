@@ -21,18 +21,21 @@ public abstract class LeagueWorld : CloudWorld
     }
 
     /// The managers over a backend of our own; <paramref name="computers"/> players are seeded.
-    protected void StartLeague(int computers = 30)
+    protected void StartLeague(int computers = 30, bool customIdLogin = false)
     {
         var options = new BackendOptions
         {
             DatabasePath = Path.Combine(folder.Path, "league.db"),
-            League = new LeagueOptions { ComputerPlayers = computers },
+            League = new LeagueOptions { ComputerPlayers = computers, AllowCustomIdLogin = customIdLogin },
         };
         backendHost = BackendHost.StartAsync(options).GetAwaiter().GetResult();
         StartOn(BackendService.Use(backendHost.NewClient()));
     }
 
     /// The managers over a backend that never answers.
+    /// A client of its own on the test's backend, as another program would have.
+    protected Cannonade.Backend.Client.BackendClient OtherClient() => backendHost.NewClient();
+
     protected void StartWithServiceDown() => StartOn(BackendService.Connect(new Uri("http://127.0.0.1:1/")));
 
     void StartOn(BackendService backend)

@@ -18,11 +18,13 @@ public class PlayFabManagerTests : LeagueWorld
         BoostState.dmg = 1e39;
         BoostState.criRate = 1.2;
         BoostState.preAtt = 1.1;
+        // the shortest round-trip form would write 0.30000000000000004
+        BoostState.criDmg = 0.1 + 0.2;
         Assert.True(Answer<bool>(playFab.SetUserStateData, "the upload"));
 
         var sent = Answer<Dictionary<string, string>>(cb => playFab.GetUserData(playFab._userID, cb), "the own data");
         Assert.Equal(hpText, sent["hpRate"]);
-        Assert.Equal(("1E+39", "1.2", "1.1"), (sent["dmgRate"], sent["criRate"], sent["priorityRate"]));
+        Assert.Equal(("1E+39", "1.2", "1.1", "0.3"), (sent["dmgRate"], sent["criRate"], sent["priorityRate"], sent["cDmgRate"]));
         Assert.Equal(sent["hpRate"], playFab._servData["hpRate"]);
     }
 
@@ -180,5 +182,41 @@ public class PlayFabManagerTests : LeagueWorld
         Assert.Equal(3, Answer<int>(network.Login, "a login after the logout"));
         Assert.Equal(id, playFab._userID);
         Assert.Equal(LeagueNames.InitialPvpScore, playFab.MakeServerScore(7));
+    }
+
+    [Fact]
+    public void A_ticket_the_service_no_longer_takes_ends_the_login_and_the_next_login_makes_a_new_one()
+    {
+        StartLeague(computers: 0);
+        LogIn();
+        var id = playFab._userID;
+        service.Client.LeagueTicket = "ran-out";
+        Assert.Equal(2, Answer<int>(network.Login, "the refresh with the old ticket"));
+        Assert.False(network.IsAuthenticated());
+        Assert.Equal(2, Answer<int>(network.Login, "the new login"));
+        Assert.True(network.IsAuthenticated());
+        Assert.Equal(id, playFab._userID);
+        Assert.NotEqual("ran-out", service.Client.LeagueTicket);
+    }
+
+    [Fact]
+    public void The_dummy_account_tool_fills_the_league_and_leaves_the_players_login_alone()
+    {
+        StartLeague(computers: 0, customIdLogin: true);
+        LogIn();
+        var (id, ticket) = (playFab._userID, service.Client.LeagueTicket);
+        playFab._sNum = 298;
+        playFab._max = 301;
+        playFab.MakePlayer();
+        using var other = OtherClient();
+        Dictionary<string, string> last = null;
+        StepUntil(() => playFab._lastID == "Lumo300" && (last = other.LoginWithCustomIdAsync(PlayFabManager.DefaultTitleId, "Lumo300", keep: false).Result.UserData).Count > 0, "the dummy accounts");
+
+        // account 300: k 30, t 0.6
+        Assert.Equal(("1E+23", "10000000", "1500", "1", "420.4"), (last["dmgRate"], last["hpRate"], last["healAdd"], last["resurrectRate"], last["priorityRate"]));
+        var cannons = last["cannon"].Split(',').Where(e => e.StartsWith("ec_")).ToList();
+        Assert.All(cannons, c => Assert.Equal("ec_3301", c));
+        Assert.InRange(cannons.Count, 30, 34);
+        Assert.Equal((id, ticket, true), (playFab._userID, service.Client.LeagueTicket, playFab.authenticated));
     }
 }

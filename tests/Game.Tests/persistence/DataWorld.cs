@@ -51,6 +51,11 @@ public abstract class DataWorld : IDisposable
         SocialManager.Instance = null;
         BattleControl.ResetInstance();
         NetworkManager.Instance = null;
+        PlayFabManager.Instance = null;
+        // the start scene's service managers claim one instance each; a stale one would make the
+        // next start scene's copies remove their shared object
+        SaveGameManager.Instance = null;
+        FirebaseManager.Instance = null;
         AdManager.Instance = null;
         AdManager.isViewAd = false;
         QXText.Reset();

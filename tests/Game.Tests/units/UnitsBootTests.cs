@@ -55,4 +55,27 @@ public class UnitsBootTests : BootWorld
         host.Step(20);
         Assert.Equal(8, CatCrowdManager.Instance.Count);
     }
+
+    [Fact]
+    public void A_march_bought_on_the_battle_bar_for_gems_runs_across_the_enemy_line()
+    {
+        StartToMainScene();
+        Record.cannonList = Enumerable.Repeat(2001, 6).ToList();
+        Record.tipCount = 16;
+        Record.treasureLevel["treasureA006"] = 4;
+        Record.GemNum = 100;
+        GameControl.Instance.DisplayCannon();
+        Assert.NotNull(TemplateProvider.Instance.GetTemplate(CatAttackControl.TemplateName));
+
+        MainGraph.SendEvent(BattleControl.BattleEvent);
+        Assert.True(host.RunUntil(() => BattleControl.Instance.IsBattle && BattleControl.Instance.isCatAttackEnable && CatAttackButton.Live, 30 * 20), "no battle with a march to buy");
+        Assert.Null(CatAttackButton.Live.TryBuy());
+        Assert.Equal(80, Record.GemNum);
+        Assert.True(BattleControl.Instance.isCatAttackStandby);
+
+        Assert.True(host.RunUntil(() => Runtime.Current.FindAll<CatAttackControl>().Any(m => m.isStart), 30 * 60), "the march never ran");
+        Assert.True(host.RunUntil(() => !BattleControl.Instance.IsBattle, 30 * 120), "the battle never ended");
+        host.Step(5);
+        Assert.Equal(80, Record.GemNum);
+    }
 }
