@@ -25,7 +25,8 @@ internal sealed class DrawRegistry
         if (c is Renderer r)
         {
             int slot = r.drawSlot;
-            if (slot < 0) return;
+            // a renderer of an earlier world (held by a static somewhere) has no slot in this one
+            if (slot < 0 || slot >= renderers.Count || !ReferenceEquals(renderers[slot], r)) return;
             // swap with the last: no order to keep, and no scan
             int last = renderers.Count - 1;
             var moved = renderers[last];
