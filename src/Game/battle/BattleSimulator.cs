@@ -49,15 +49,7 @@ public class BattleSimulator : Component
     protected override void OnUpdate()
     {
         if (min <= 0 && sec <= 0) return;
-        deltaTime += Time.deltaTime;
-        if (deltaTime < 1) return;
-        deltaTime -= 1;
-        sec -= 1;
-        if (sec < 0 && min > 0)
-        {
-            min -= 1;
-            sec = 59;
-        }
+        if (!BattleControl.CountSecond(ref min, ref sec, ref deltaTime, Time.deltaTime)) return;
         OnBattleTimeChange.doAction(min, sec);
         if (min > 0 || sec > 0) return;
         MainGraph.SendEvent(BattleControl.BattleEvent);
