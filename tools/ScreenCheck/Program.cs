@@ -22,9 +22,9 @@ var screens = new (string file, (string what, float x0, float y0, float x1, floa
     }),
     ("main.png", new[]
     {
-        ("field sky", 0f, 0.05f, 0.8f, 0.3f, new Color(170, 220, 248, 255), 90, 0.05),
-        ("orange pause button", 0.82f, 0.15f, 0.99f, 0.24f, new Color(255, 138, 61, 255), 60, 0.001),
-        ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 60, 0.005),
+        ("field sky", 0f, 0.1f, 0.8f, 0.45f, new Color(170, 220, 248, 255), 90, 0.05),
+        ("orange pause button on the left", 0.01f, 0.2f, 0.18f, 0.32f, new Color(255, 138, 61, 255), 90, 0.001),
+        ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 90, 0.003),
     }),
     ("pause.png", new[]
     {
@@ -78,8 +78,8 @@ foreach (var area in new[] { "town", "city", "nation", "planet" })
     }
     var img = Raylib.LoadImage(path);
     long r = 0, g = 0, b = 0, n = 0;
-    for (int y = (int)(img.Height * 0.12f); y < (int)(img.Height * 0.3f); y += 2)
-    for (int x = 0; x < (int)(img.Width * 0.8f); x += 2)
+    for (int y = (int)(img.Height * 0.28f); y < (int)(img.Height * 0.42f); y += 2)
+    for (int x = (int)(img.Width * 0.05f); x < (int)(img.Width * 0.6f); x += 2)
     {
         var c = Raylib.GetImageColor(img, x, y);
         r += c.R; g += c.G; b += c.B; n++;

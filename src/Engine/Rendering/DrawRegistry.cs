@@ -13,7 +13,7 @@ internal sealed class DrawRegistry
     {
         if (c is Renderer r)
         {
-            if (r.drawSlot >= 0) return;
+            if (Holds(r)) return;
             r.drawSlot = renderers.Count;
             renderers.Add(r);
         }
@@ -24,9 +24,8 @@ internal sealed class DrawRegistry
     {
         if (c is Renderer r)
         {
+            if (!Holds(r)) return;
             int slot = r.drawSlot;
-            // a renderer of an earlier world (held by a static somewhere) has no slot in this one
-            if (slot < 0 || slot >= renderers.Count || !ReferenceEquals(renderers[slot], r)) return;
             // swap with the last: no order to keep, and no scan
             int last = renderers.Count - 1;
             var moved = renderers[last];
@@ -38,4 +37,8 @@ internal sealed class DrawRegistry
         }
         else if (c is Camera cam) cameras.Remove(cam);
     }
+
+    // A slot is trusted only when it names this renderer here: a copied renderer carries its original's
+    // slot, and one from an earlier world carries a slot of that world's list.
+    bool Holds(Renderer r) => r.drawSlot >= 0 && r.drawSlot < renderers.Count && ReferenceEquals(renderers[r.drawSlot], r);
 }

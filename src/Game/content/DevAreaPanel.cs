@@ -18,7 +18,7 @@ public static class DevAreaPanel
     public static void Place(MainSceneRoots roots)
     {
         if (!DeveloperTools.Enabled) return;
-        var panel = Child(roots.Hud, "DevArea", new Vector2(0, 150), new Vector2(700, 80), Bottom);
+        var panel = Child(roots.Hud, "DevArea", new Vector2(0, 330), new Vector2(700, 80), Bottom);
         var cheat = panel.AddComponent<FieldAreaCheat>();
         for (int i = 0; i < AreaConquest.Length; i++)
         {
@@ -36,7 +36,10 @@ public sealed class FieldAreaCheat : DeveloperComponent
     {
         var record = DataClass.Instance?.userData;
         if (record == null || area < 0 || area >= DevAreaPanel.AreaConquest.Length) return;
-        record.ConquestCount = DevAreaPanel.AreaConquest[area];
+        // straight into the field: the count's comics are for a player who got there, not for a look around
+        int count = DevAreaPanel.AreaConquest[area];
+        record.conquestCount = count;
+        record.OnConquestCountChange.doAction(count);
         BGControl.Instance?.StageChange(false);
     }
 }

@@ -133,7 +133,8 @@ public static class MainScene
         Hud.Place(roots);
         DevAreaPanel.Place(roots);
         roots.Registry.Add(PausePopup.Build(anchor));
-        SceneTemplates.BubbleMaker(roots.Parts);
+        // On an object of its own: the registries' object is hidden as the scene starts, before the maker could take its place.
+        SceneTemplates.BubbleMaker(null);
     }
 
     static void Registries(MainSceneRoots roots, StateGraphComponent graph)

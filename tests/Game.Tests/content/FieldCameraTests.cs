@@ -45,7 +45,8 @@ public class FieldCameraTests : BootWorld
 
         // closest zoom: half as much room again sideways, and room up and down
         Cam.targetCamSize = 1f;
-        Drag(new Vector2(250, -250), new Vector2(-250, 250), times: 20);
+        Drag(new Vector2(250, 0), new Vector2(-250, 0), times: 20);
+        Drag(new Vector2(0, -150), new Vector2(0, 150), times: 20);
         host.StepSeconds(2);
         p = Cam.moveAnimAnchor.localPosition;
         Assert.Equal(1.5f * Cam.maxX, p.X, 3);
