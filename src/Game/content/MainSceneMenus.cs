@@ -12,7 +12,7 @@ public static class MainSceneMenus
     public static void Place(MainSceneRoots roots)
     {
         MenuScreens.RegisterSprites();
-        var area = MenuScreens.MainArea(roots.Hud);
+        var area = MenuScreens.MenuArea(roots.Hud);
         MenuScreens.AddMenu(area, roots.Registry, MenuScreens.CannonMenu().gameObject);
         MainSceneEconMenus.PlaceAll(null, area, roots.Registry, roots.Hud, roots.Field);
         MenuScreens.BottomBar(roots.Hud, out _);
@@ -24,6 +24,7 @@ public static class MainSceneMenus
     /// </summary>
     public static GameObject AddMenu(MainSceneRoots roots, GameObject panel)
     {
-        return MenuScreens.AddMenu(MenuScreens.MainArea(roots.Hud), roots.Registry, panel);
+        var area = roots.Hud.transform.Find(SoloUIManager.MainArea)?.gameObject.GetComponent<SoloUIManager>();
+        return area ? MenuScreens.AddMenu(area, roots.Registry, panel) : panel;
     }
 }
