@@ -13,7 +13,7 @@ internal sealed class DrawRegistry
     {
         if (c is Renderer r)
         {
-            if (r.drawSlot >= 0) return;
+            if (Holds(r)) return;
             r.drawSlot = renderers.Count;
             renderers.Add(r);
         }
@@ -25,7 +25,13 @@ internal sealed class DrawRegistry
         if (c is Renderer r)
         {
             int slot = r.drawSlot;
-            if (slot < 0) return;
+            // a slot from another world's registry (an object kept across a reset) is not this one's to clear
+            if (!Holds(r))
+            {
+                r.drawSlot = -1;
+                r.isVisible = false;
+                return;
+            }
             // swap with the last: no order to keep, and no scan
             int last = renderers.Count - 1;
             var moved = renderers[last];
@@ -37,4 +43,6 @@ internal sealed class DrawRegistry
         }
         else if (c is Camera cam) cameras.Remove(cam);
     }
+
+    bool Holds(Renderer r) => r.drawSlot >= 0 && r.drawSlot < renderers.Count && ReferenceEquals(renderers[r.drawSlot], r);
 }
