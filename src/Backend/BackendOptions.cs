@@ -69,4 +69,12 @@ public sealed record BackendOptions
 
     /// <summary>The league's settings.</summary>
     public League.LeagueOptions League { get; init; } = new();
+
+    // the connection string's password and the launch secret never reach a log through ToString
+    private bool PrintMembers(System.Text.StringBuilder builder)
+    {
+        builder.Append("DatabasePath = ").Append(PostgresConnectionString is null ? DatabasePath : "(PostgreSQL)")
+            .Append(", LaunchSecret = ").Append(LaunchSecret is null ? "none" : "(set)");
+        return true;
+    }
 }

@@ -47,6 +47,19 @@ public static class Program
     /// A headless script run stops here at the latest (an hour of frames), should it never quit.
     const int ScriptFrameLimit = 30 * 3600;
 
+    // A script waits for answers that take real time (the backend, the game service), so a headless
+    // script run keeps its frames to the clock instead of racing ahead of them.
+    static void PlayInRealTime(HeadlessHost host, int frames)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames && !App.QuitAsked; i++)
+        {
+            host.Step(1);
+            var ahead = TimeSpan.FromSeconds((i + 1) * (double)HeadlessHost.DefaultDelta) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+        }
+    }
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -93,7 +106,9 @@ public static class Program
             {
                 var host = new HeadlessHost { Script = player };
                 Scenes.Load(0);
-                host.Step(options.Frames > 0 ? options.Frames : player != null ? ScriptFrameLimit : 300);
+                int frames = options.Frames > 0 ? options.Frames : player != null ? ScriptFrameLimit : 300;
+                if (player != null) PlayInRealTime(host, frames);
+                else host.Step(frames);
                 if (!App.IsQuitting) App.Quit();
             }
             else

@@ -144,6 +144,14 @@ public abstract class LeagueTests(BackendStore store)
     }
 
     [Fact]
+    public void TheOptionsNeverPrintTheirSecrets()
+    {
+        var options = new BackendOptions { DatabasePath = "x.db", PostgresConnectionString = "Host=h;Password=hunter2", LaunchSecret = "s3cret" };
+        Assert.DoesNotContain("hunter2", options.ToString());
+        Assert.DoesNotContain("s3cret", options.ToString());
+    }
+
+    [Fact]
     public async Task TheOperatorBansOnlyPlayersThatExist()
     {
         await using var backend = await TestBackend.StartAsync(store);

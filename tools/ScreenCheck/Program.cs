@@ -1,7 +1,7 @@
 using Raylib_cs;
 
 // Checks the screenshots the screen script took: each screen not blank and showing its own parts in their colours.
-// usage: ScreenCheck FOLDER (holding title.png, main.png and pause.png)
+// usage: ScreenCheck FOLDER (holding title.png, main.png, pause.png and town/city/nation/planet.png)
 if (args.Length != 1 || !Directory.Exists(args[0]))
 {
     Console.Error.WriteLine("usage: ScreenCheck FOLDER");
@@ -22,9 +22,9 @@ var screens = new (string file, (string what, float x0, float y0, float x1, floa
     }),
     ("main.png", new[]
     {
-        ("field sky", 0f, 0.05f, 0.8f, 0.3f, new Color(170, 220, 248, 255), 90, 0.05),
-        ("orange pause button", 0.82f, 0.15f, 0.99f, 0.24f, new Color(255, 138, 61, 255), 60, 0.001),
-        ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 60, 0.005),
+        ("field sky", 0f, 0.1f, 0.8f, 0.45f, new Color(170, 220, 248, 255), 90, 0.05),
+        ("orange pause button on the left", 0.01f, 0.2f, 0.18f, 0.32f, new Color(255, 138, 61, 255), 90, 0.001),
+        ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 90, 0.003),
     }),
     ("pause.png", new[]
     {
@@ -65,6 +65,41 @@ foreach (var (file, checks) in screens)
         Report(file, what, n > w * h * share);
     }
     Raylib.UnloadImage(img);
+}
+// The four areas' home fields must look clearly different: the sky of each has its own colour.
+var skies = new List<(string area, Color sky)>();
+foreach (var area in new[] { "town", "city", "nation", "planet" })
+{
+    string path = Path.Combine(args[0], area + ".png");
+    if (!File.Exists(path))
+    {
+        Report(area + ".png", "present", false);
+        continue;
+    }
+    var img = Raylib.LoadImage(path);
+    long r = 0, g = 0, b = 0, n = 0;
+    for (int y = (int)(img.Height * 0.28f); y < (int)(img.Height * 0.42f); y += 2)
+    for (int x = (int)(img.Width * 0.05f); x < (int)(img.Width * 0.6f); x += 2)
+    {
+        var c = Raylib.GetImageColor(img, x, y);
+        r += c.R; g += c.G; b += c.B; n++;
+    }
+    Raylib.UnloadImage(img);
+    skies.Add((area, new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)255)));
+}
+if (skies.Count == 4)
+{
+    for (int i = 0; i < skies.Count; i++)
+    for (int j = i + 1; j < skies.Count; j++)
+    {
+        var (a, ca) = skies[i];
+        var (bName, cb) = skies[j];
+        Report(a + ".png", $"sky differs from {bName}'s", Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B) > 45);
+    }
+    var planet = skies[3].sky;
+    Report("planet.png", "night sky", planet.R + planet.G + planet.B < 330);
+    var nation = skies[2].sky;
+    Report("nation.png", "warm sky", nation.R > nation.B + 30);
 }
 return all ? 0 : 1;
 

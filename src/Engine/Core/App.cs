@@ -15,6 +15,13 @@ public static class App
     public static bool HasFocus { get; private set; } = true;
     public static bool QuitAsked { get; private set; }
 
+    /// <summary>Whether the game keeps running while its window is in the background (unfocused or minimised).</summary>
+    public static bool RunInBackground { get; set; } = true;
+
+    /// <summary>The game's clock and updates stand still this frame: the window is in the background and may not run there.
+    /// It still redraws and answers the window's events.</summary>
+    public static bool StandsStill => !HasFocus && !RunInBackground;
+
     /// <summary>Where opened links go; the default hands http(s) links to the desktop, tests replace it.</summary>
     public static Action<string> UrlOpener { get; set; } = OpenWithDesktop;
 
@@ -78,5 +85,6 @@ public static class App
         IsQuitting = false;
         QuitAsked = false;
         HasFocus = true;
+        RunInBackground = true;
     }
 }

@@ -99,14 +99,20 @@ public sealed class Runtime
         inFrame = true;
         try
         {
-            time.BeginFrame(rawDelta, realNow);
-            RunServices();
-            RunActions(frameStartActions, "frame start");
-            RunFirstFrames();
-            RunFixedSteps();
-            updates.Run();
-            routinesRunner.StepAll();
-            lateUpdates.Run();
+            // In the background with running there switched off, no game time passes and nothing updates; the frame
+            // is still drawn, so the window stays responsive and shows the game as it stood.
+            bool still = App.StandsStill;
+            time.BeginFrame(still ? 0 : rawDelta, realNow);
+            if (!still)
+            {
+                RunServices();
+                RunActions(frameStartActions, "frame start");
+                RunFirstFrames();
+                RunFixedSteps();
+                updates.Run();
+                routinesRunner.StepAll();
+                lateUpdates.Run();
+            }
             if (ui != null)
             {
                 try { ui.DrawPass(); }

@@ -230,7 +230,7 @@ public sealed class WindowHost
         s.BeginFrame();
         // While a script plays, it alone is the player: a virtual display's focus does not count either.
         if (Script is { Done: false }) return;
-        App.RaiseFocus(Raylib.IsWindowFocused());
+        App.RaiseFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         var design = Viewport.ScreenToDesign(Raylib.GetMousePosition());
         s.SetPointer(design, Raylib.IsMouseButtonDown(MouseButton.Left));
         s.pinch = Raylib.GetMouseWheelMove();

@@ -24,14 +24,8 @@ internal sealed class DrawRegistry
     {
         if (c is Renderer r)
         {
+            if (!Holds(r)) return;
             int slot = r.drawSlot;
-            // a slot from another world's registry (an object kept across a reset) is not this one's to clear
-            if (!Holds(r))
-            {
-                r.drawSlot = -1;
-                r.isVisible = false;
-                return;
-            }
             // swap with the last: no order to keep, and no scan
             int last = renderers.Count - 1;
             var moved = renderers[last];
@@ -44,5 +38,7 @@ internal sealed class DrawRegistry
         else if (c is Camera cam) cameras.Remove(cam);
     }
 
+    // A slot is trusted only when it names this renderer here: a copied renderer carries its original's
+    // slot, and one from an earlier world carries a slot of that world's list.
     bool Holds(Renderer r) => r.drawSlot >= 0 && r.drawSlot < renderers.Count && ReferenceEquals(renderers[r.drawSlot], r);
 }

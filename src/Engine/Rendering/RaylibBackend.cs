@@ -78,6 +78,8 @@ internal static class RaylibBackend
     static void Replay(DrawList list, int targetHeight)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // a mirrored sprite (negative scale) turns its quad's winding round; culling would drop it
+        Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
         var verts = list.vertices;
         foreach (var b in list.batches)

@@ -18,9 +18,17 @@ public class BattleTimerSlot : Component
     BattleControl battle;
     SettingData settings;
 
-    protected override void OnActivate()
+    protected override void OnActivate() => Subscribe();
+
+    // The battle controller may join the scene after the interface: the slot then subscribes on its first frame.
+    protected override void OnFirstFrame()
     {
-        if (!StartFlag.isStart) return;
+        if (battle == null) Subscribe();
+    }
+
+    void Subscribe()
+    {
+        if (!StartFlag.isStart || battle != null) return;
         var b = BattleControl.Instance;
         var data = DataClass.Instance;
         if (b == null || data == null) return;
@@ -56,6 +64,8 @@ public class BattleTimerSlot : Component
         else
         {
             stateTab?.TabSelect(0);
+            // the button hidden by its own press comes back with the countdown after the battle
+            if (battleButtonObj && !battleButtonObj.activeSelf) battleButtonObj.SetActive(true);
             if (battleTimerText) battleTimerText.text = (min * 60 + sec).ToString("00", CultureInfo.InvariantCulture);
         }
         RefreshPrice();

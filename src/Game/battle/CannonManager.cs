@@ -94,12 +94,16 @@ public class CannonManager : Component
             record.OnCannonAdd.OnAction += CannonAdd;
             subscribedRecord = record;
         }
+        SubscribeBattle();
+    }
+
+    // The battle controller may join the scene after the field: the manager subscribes once it is there.
+    void SubscribeBattle()
+    {
         var battle = BattleControl.Instance;
-        if (battle)
-        {
-            battle.OnEndConquestBattle.OnAction += DisplayCannon;
-            subscribedBattle = battle;
-        }
+        if (!battle || subscribedBattle) return;
+        battle.OnEndConquestBattle.OnAction += DisplayCannon;
+        subscribedBattle = battle;
     }
 
     void Unsubscribe()
@@ -348,6 +352,7 @@ public class CannonManager : Component
 
     protected override void OnUpdate()
     {
+        if (!subscribedBattle) SubscribeBattle();
         if (!isFireAvailable || Time.time <= nextFireTime) return;
         nextFireTime = Time.time + cannonFireInterval;
         StartRoutine(CannonFire(), nameof(CannonFire));

@@ -16,13 +16,20 @@ public static class BattleViews
     public const string ResultName = "battleResult";
     public const string IntroState = "battleStart-intro";
 
+    // The tabs are known at build time, so a tab selected before its object first shows still switches.
+    static void Tabs(QXTabSelect tab, params GameObject[] entries)
+    {
+        tab.tabs = entries;
+        tab.tabLength = entries.Length;
+    }
+
     static readonly Color PlayerBar = Color.Hex("#5BD06A");
     static readonly Color EnemyBar = Color.Hex("#E0544E");
 
     /// <summary>The bar over the field during a battle: both sides' names and HP, and the clock between them.</summary>
     public static BattleUIManager Hud(GameObject parent)
     {
-        var root = Child(parent, HudName, new Vector2(0, -104), new Vector2(700, 150), Top);
+        var root = Child(parent, HudName, new Vector2(0, -186), new Vector2(700, 150), Top);
         root.SetActive(false);
         var panel = Panel(root, "panel", Vector2.Zero, new Vector2(700, 150), Style.Cream.WithAlpha(0.95f));
         var player = Text(panel, "playerName", "", 26, Style.Ink, new Vector2(-200, 44), new Vector2(250, 36), TextAnchor.MiddleLeft, bold: true);
@@ -112,7 +119,7 @@ public static class BattleViews
         enemyFirst.SetActive(false);
         var draw = Local(Text(panel, "drawn", "", 22, Style.Muted, new Vector2(0, -225), new Vector2(560, 30)), "firstAttackDrawn").gameObject;
         var forced = Local(Text(panel, "forced", "", 22, Style.Muted, new Vector2(0, -225), new Vector2(560, 30)), "firstAttackForced").gameObject;
-        var tab = root.AddComponent<QXTabSelect>(t => t.tabs = new[] { draw, forced });
+        var tab = root.AddComponent<QXTabSelect>(t => Tabs(t, draw, forced));
         root.AddComponent<Animator>(a => a.controller = StartController());
         return root.AddComponent<BattleStartManager>(m =>
         {
@@ -180,7 +187,7 @@ public static class BattleViews
         var lost = Fill(panel, "lost");
         Local(Outlined(Text(won, "title", "", 56, Style.Gold, new Vector2(0, 220), new Vector2(560, 80), bold: true)), "battleWin");
         Local(Outlined(Text(lost, "title", "", 56, Style.Stop, new Vector2(0, 220), new Vector2(560, 80), bold: true)), "battleLose");
-        var select = root.AddComponent<QXTabSelect>(t => t.tabs = new[] { won, lost });
+        var select = root.AddComponent<QXTabSelect>(t => Tabs(t, won, lost));
         Local(Text(panel, "damageTitle", "", 24, Style.Muted, new Vector2(0, 150), new Vector2(560, 34)), "battleDamage");
         var dmg = Text(panel, "damage", "", 40, Style.Ink, new Vector2(0, 108), new Vector2(560, 50), bold: true);
         Local(Text(panel, "crackTitle", "", 24, Style.Muted, new Vector2(0, 50), new Vector2(560, 34)), "battleCrackReward");
@@ -234,7 +241,7 @@ public static class BattleViews
         var league = CaptionButton(root, "league", "pvpMode", new Vector2(0, -118), new Vector2(200, 56), Style.Sky, textSize: 22);
         var inBattle = Local(Outlined(Text(root, "inBattle", "", 26, Color.white, new Vector2(0, 40), new Vector2(220, 60), bold: true)), "alreadyBattle").gameObject;
         var noCannon = Local(Outlined(Text(root, "noCannon", "", 26, Color.white, new Vector2(0, 40), new Vector2(220, 60), bold: true)), "notNow").gameObject;
-        var tab = root.AddComponent<QXTabSelect>(t => t.tabs = new[] { counting, inBattle, noCannon });
+        var tab = root.AddComponent<QXTabSelect>(t => Tabs(t, counting, inBattle, noCannon));
         var slot = root.AddComponent<BattleTimerSlot>(s =>
         {
             s.autoBattleTimerAnchor = timer;

@@ -67,7 +67,9 @@ public static class FieldArt
             float ox = copy * Period;
             Landmarks(root, area, stretch, ox, new Random(stretch * 31 + area.key.Length));
             var ground = GroundSprite(area);
-            for (float x = -Period / 2; x < Period / 2; x += ground.worldSize.X)
+            // the tiles overlap a little so that no seam shows between them
+            float step = ground.worldSize.X * 0.94f;
+            for (float x = -Period / 2; x < Period / 2; x += step)
                 Piece(root, "ground", ground, new Vector3(ox + x + ground.worldSize.X / 2, GroundTop, 0), Vector2.One, -10);
         }
         return root;
@@ -131,25 +133,41 @@ public static class FieldArt
         });
     }
 
+    // A lighter or darker shade of a colour; its alpha stays.
+    static Color Tone(Color c, float k) => new(Math.Clamp(c.r * k, 0f, 1f), Math.Clamp(c.g * k, 0f, 1f), Math.Clamp(c.b * k, 0f, 1f), c.a);
+
     static Sprite Sprite(string name, int w, int h, Action<ArtCanvas> draw, Vector2 pivot) =>
         Sprites.Find(name) ?? Sprites.Register(name, w, h, draw, pivot, default, Ppu);
 
     static readonly Vector2 Bottom = new(0.5f, 0f);
     static readonly Vector2 TopPivot = new(0.5f, 1f);
 
+    // The ground under the line: a lip of the area's top colour, a lighter walking band where the
+    // mice run, and darker soil with stones below, so the lower field is never one flat colour.
     static Sprite GroundSprite(Area area) => Sprite("ground-" + area.key, 128, 400, c =>
     {
-        c.Fill((x, y) => -1, Paints.Vertical(area.ground, area.ground * 0.7f, 0, 400));
-        c.Fill(Shapes.RoundRect(-4, -10, 136, 34, 10), area.groundTop);
-        c.Fill(Shapes.RoundRect(-4, 22, 136, 4, 2), area.groundTop * 0.8f);
-        for (int i = 0; i < 4; i++) c.Fill(Shapes.Circle(16 + i * 32, 80 + (i % 2) * 40, 5 + i % 3), area.ground * 1.2f);
+        c.Fill((x, y) => -1, Paints.Vertical(Tone(area.ground, 1.05f), Tone(area.ground, 0.55f), 0, 400));
+        c.Fill(Band(46, 70), Color.Lerp(area.groundTop, area.ground, 0.55f).WithAlpha(0.85f));
+        c.Fill(Band(52, 4), Color.white.WithAlpha(0.18f));
+        c.Fill(Band(-12, 38), area.groundTop);
+        c.Fill(Band(20, 6), Tone(area.groundTop, 0.75f));
+        for (int i = 0; i < 6; i++) c.Fill(Shapes.Polygon(new Vector2(8 + i * 22, 24), new Vector2(14 + i * 22, 12), new Vector2(20 + i * 22, 24)), Tone(area.groundTop, 1.1f));
+        var stones = new (float x, float y, float r)[] { (18, 150, 7), (70, 180, 5), (104, 140, 6), (40, 230, 9), (96, 260, 6), (20, 320, 5), (76, 340, 8), (112, 380, 4) };
+        foreach (var (x, y, r) in stones)
+        {
+            c.Fill(Shapes.Ellipse(x, y + 2, r, r * 0.7f), Color.black.WithAlpha(0.18f));
+            c.Fill(Shapes.Ellipse(x, y, r, r * 0.7f), Tone(area.ground, 1.35f));
+        }
     }, TopPivot);
+
+    // A strip across the whole width of a ground tile, square at both ends so tiles join.
+    static Shape Band(float y, float height) => (x, py) => MathF.Max(y - py, py - (y + height));
 
     static Sprite Hills(Area area) => Sprite("hills-" + area.key, 320, 120, c =>
     {
         var hill = Shapes.Ellipse(90, 130, 110, 80).Union(Shapes.Ellipse(230, 140, 120, 95));
         c.Shadow(hill, Color.black.WithAlpha(0.2f), 6, 0, -3);
-        c.FillOutlined(hill, Paints.Vertical(area.far * 1.1f, area.far, 30, 120), area.far * 0.7f, 3);
+        c.FillOutlined(hill, Paints.Vertical(Tone(area.far, 1.1f), area.far, 30, 120), Tone(area.far, 0.7f), 3);
     }, Bottom);
 
     static Sprite Tree() => Sprite("tree", 64, 110, c =>
@@ -193,7 +211,7 @@ public static class FieldArt
         var body = Shapes.RoundRect(8, 258 - h, w, h, 4);
         var tone = Color.Lerp(Color.Hex("#9FB3CF"), Color.Hex("#C9A6D8"), stretch / 10f);
         c.Shadow(body, Color.black.WithAlpha(0.3f), 5, 3, 3);
-        c.FillOutlined(body, Paints.Vertical(tone, tone * 0.75f, 258 - h, 258), Ink, 3);
+        c.FillOutlined(body, Paints.Vertical(tone, Tone(tone, 0.75f), 258 - h, 258), Ink, 3);
         for (int y = 258 - h + 12; y < 246; y += 20)
             for (int x = 16; x < w; x += 18)
                 c.Fill(Shapes.RoundRect(x, y, 10, 12, 2), (x + y) % 3 == 0 ? Color.Hex("#FFE27A") : Color.Hex("#5F7391"));
@@ -218,7 +236,7 @@ public static class FieldArt
         var all = keep.Union(left).Union(right);
         for (int i = 0; i < 5; i++) all = all.Union(Shapes.RoundRect(72 + i * 20, 48, 14, 16, 2));
         c.Shadow(all, Color.black.WithAlpha(0.3f), 6, 3, 3);
-        c.FillOutlined(all, Paints.Vertical(stone, stone * 0.8f, 48, 198), Ink, 3);
+        c.FillOutlined(all, Paints.Vertical(stone, Tone(stone, 0.8f), 48, 198), Ink, 3);
         c.FillOutlined(Shapes.Polygon(new Vector2(14, 92), new Vector2(45, 40), new Vector2(76, 92)), Paints.Solid(Color.Hex("#3E6FB8")), Ink, 3);
         c.FillOutlined(Shapes.Polygon(new Vector2(164, 92), new Vector2(195, 40), new Vector2(226, 92)), Paints.Solid(Color.Hex("#3E6FB8")), Ink, 3);
         c.FillOutlined(Shapes.RoundRect(104, 140, 32, 58, 14), Paints.Solid(Color.Hex("#6A4A32")), Ink, 3);
@@ -246,7 +264,7 @@ public static class FieldArt
         var tone = Color.Lerp(Color.Hex("#F29B5A"), Color.Hex("#5AD1C2"), stretch / 10f);
         var ball = Shapes.Circle(100, 70, 46);
         c.Fill(ball.Grow(10), tone.WithAlpha(0.2f));
-        c.FillOutlined(ball, Paints.Vertical(tone, tone * 0.6f, 24, 116), Ink, 3);
+        c.FillOutlined(ball, Paints.Vertical(tone, Tone(tone, 0.6f), 24, 116), Ink, 3);
         c.Fill(Shapes.Ellipse(100, 74, 96, 16).Outline(6).Subtract(Shapes.Ellipse(100, 60, 60, 30)), Color.Hex("#FFE9A8"));
     }, Bottom);
 

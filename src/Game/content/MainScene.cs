@@ -131,20 +131,21 @@ public static class MainScene
         roots.UIAnchor = anchor;
         SceneTemplates.Toaster(anchor);
         Hud.Place(roots);
+        DevAreaPanel.Place(roots);
         roots.Registry.Add(PausePopup.Build(anchor));
-        SceneTemplates.BubbleMaker(roots.Parts);
+        // On an object of its own: the registries' object is hidden as the scene starts, before the maker could take its place.
+        SceneTemplates.BubbleMaker(null);
     }
 
     static void Registries(MainSceneRoots roots, StateGraphComponent graph)
     {
-        roots.Parts.AddComponent<SceneObjectProvider>(p =>
+        // The registry switches its own object off, so each registry has an object of its own.
+        new GameObject("SceneObjectProvider", roots.Parts).AddComponent<SceneObjectProvider>(p =>
         {
             p.preparedObjects.AddRange(roots.Registry);
             p.preparedGraph.Add(graph);
         });
-        // on an object of its own: the scene registry hides its object as it starts, and a component on a
-        // hidden object would never take its slot
-        new GameObject("TemplateProvider").AddComponent<TemplateProvider>(p =>
+        new GameObject("TemplateProvider", roots.Parts).AddComponent<TemplateProvider>(p =>
         {
             foreach (string name in roots.Templates)
             {

@@ -11,11 +11,11 @@ namespace Cannonade.Game.Content;
 /// </summary>
 public static class MainSceneBattle
 {
-    // Field units: the ground's top edge is at y = -2.5; the player's line stands on the left of the home field,
-    // the enemy's line where the battle camera looks at the enemy side.
-    public static readonly Vector3 FriendCentre = new(-4.2f, -5.2f, 0);
-    public static readonly Vector3 EnemyCentre = new(10f, -5.2f, 0);
-    public static readonly Vector2 AreaSize = new(4.6f, 3f);
+    // Field units: the ground's top edge is at y = -2.5; the player's line stands on the left of the home field
+    // and the enemy's line to its right, both in the zoomed-out view of a battle.
+    public static readonly Vector3 FriendCentre = new(-1.4f, -5.2f, 0);
+    public static readonly Vector3 EnemyCentre = new(7.2f, -5.2f, 0);
+    public static readonly Vector2 AreaSize = new(4.4f, 2.8f);
 
     public static void Place(MainSceneRoots roots)
     {

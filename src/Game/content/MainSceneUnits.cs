@@ -71,7 +71,7 @@ public static class MainSceneUnits
     // glow while it runs.
     static void PlaceMarchButton(GameObject battleBar)
     {
-        var button = Button(battleBar, "catAttackButton", new Vector2(270, -150), new Vector2(150, 130), Style.Accent);
+        var button = Button(battleBar, "catAttackButton", new Vector2(-265, -175), new Vector2(150, 130), Style.Accent);
         var go = button.gameObject;
         Icon(go, "icon", "catOrange-run1", new Vector2(0, 18), new Vector2(84, 84));
         Outlined(Local(Text(go, "caption", "", 22, Color.white, new Vector2(0, -26), new Vector2(140, 30), bold: true), "catMarch"));
@@ -93,9 +93,11 @@ public static class MainSceneUnits
         });
     }
 
+    // The areas are for placing units only: on the scenery layer, taps and drags of the field pass through them.
     static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
     {
         var go = new GameObject(name, parent);
+        go.layer = FieldClickHandler.SceneryLayer;
         go.transform.localPosition = at;
         return go.AddComponent<BoxCollider2D>(b => b.size = size);
     }
@@ -134,6 +136,7 @@ public static class MainSceneUnits
     static void PlaceCrowds(GameObject units)
     {
         var crowd = new GameObject(CrowdGrid, units);
+        crowd.layer = FieldClickHandler.SceneryLayer;
         crowd.transform.localPosition = new Vector3(-1.5f, FieldY, 0);
         var grid = crowd.AddComponent<CrowdCountingManager>(g =>
         {
@@ -151,6 +154,7 @@ public static class MainSceneUnits
             m.catTemplates = UnitsArt.CatCoats.Select(c => Templates.Get("catFigure-" + c)).ToArray();
         });
         var robots = new GameObject(RobotGrid, units);
+        robots.layer = FieldClickHandler.SceneryLayer;
         robots.transform.localPosition = new Vector3(1.5f, FieldY, 0);
         var robotGrid = robots.AddComponent<CrowdCountingManager>(g =>
         {
@@ -354,7 +358,7 @@ public static class MainSceneUnits
         Caption(close.gameObject, null).text = "X";
         Closes(close, panel, destroy: false);
         panel.SetActive(false);
-        var open = Button(hud, "devCats", new Vector2(-250, -170), new Vector2(110, 56), Style.Sky, anchor: new Vector2(0.5f, 1f));
+        var open = Button(hud, "devCats", new Vector2(-300, -188), new Vector2(100, 44), Style.Sky, anchor: new Vector2(0.5f, 1f));
         Caption(open.gameObject, null, 22).text = "DEV cats";
         open.gameObject.AddComponent<QXButtonToToggleObject>(t => t.toggelObject = panel);
     }

@@ -11,9 +11,10 @@ namespace Cannonade.Game.Content;
 /// </summary>
 public static class MenuScreens
 {
-    public const float BarHeight = 150;
+    public const float BarHeight = 200;
+    const float InfoHeight = 52;
     public const float StripHeight = 112;
-    public const float AreaHeight = 700;
+    public const float AreaHeight = 660;
     public static readonly string[] BarKeys = { "menuCannon", "menuResearch", "menuQuest", "menuConquest", "menuMission", "menuTreasure" };
     static readonly Color Wood = Color.Hex("#6B4A35");
     static readonly Color WoodDark = Color.Hex("#3E2A1E");
@@ -27,6 +28,8 @@ public static class MenuScreens
     public static SoloUIManager MenuArea(GameObject hud)
     {
         var area = Strip(hud, SoloUIManager.MainArea, top: false, AreaHeight, BarHeight + StripHeight);
+        // An open menu covers the round buttons and marks of the main screen.
+        area.AddComponent<DrawOnTop>();
         return area.AddComponent<SoloUIManager>();
     }
 
@@ -89,6 +92,7 @@ public static class MenuScreens
             m.overlordContents = contents[1];
             m.chopperContents = contents[2];
             m._chopperTabObj = faces[2].gameObject;
+            m._overlordTabObj = faces[1].gameObject;
             m.scroll = scroll;
         });
         return menu;
@@ -117,7 +121,7 @@ public static class MenuScreens
         states[2] = StateButton(area, "Level", Style.Accent, null, out costs[2], out var next);
         states[3] = MaxPlate(area, "Max");
         states[4] = MaxPlate(area, "Full");
-        var mark = Pill(area, "Upgradable", new Vector2(-4, -4), new Vector2(40, 40), Style.Stop, "!", Style.Small, Top + new Vector2(0.5f, 0));
+        var mark = Pill(area, "Upgradable", new Vector2(14, 14), new Vector2(38, 38), Style.Stop, "!", Style.Small, Vector2.One);
         var select = Pages(area, states);
         button = row.AddComponent<CannonButton>(b =>
         {
@@ -187,7 +191,7 @@ public static class MenuScreens
         for (int i = 0; i < BottomUI.MenuCount; i++)
         {
             int button = i;
-            var at = new Vector2(-step * 2.5f + step * i, 0);
+            var at = new Vector2(-step * 2.5f + step * i, -InfoHeight / 2 + 2);
             var slot = Child(bar, "Slot" + i, at, new Vector2(112, 132));
             highlights[i] = Child(slot, "Glow", new Vector2(0, 6), new Vector2(150, 150));
             Paint(highlights[i], Style.Gold.WithAlpha(0.8f)).sprite = Sprites.Get(Style.GlowSprite);
@@ -213,7 +217,10 @@ public static class MenuScreens
         var info = Fill(quickPages, "ConquestInfo");
         var quickTab = Pages(quickPages, new[] { idle, battle, info });
         var skip = CaptionButton(strip, "SkipTutorial", "skipTutorial", new Vector2(0, 0), new Vector2(260, 80), Style.Muted, () => ui?.ButtonAct_SkipTutorial(), Style.Small);
-        var defense = Child(strip, "Defense", new Vector2(10, 0), new Vector2(268, StripHeight - 8), ScreenKit.Left);
+        var infoRow = Strip(bar, "Info", top: true, InfoHeight - 6, 12);
+        Paint(infoRow, WoodDark.WithAlpha(0.55f), Style.PillSprite);
+        infoRow.rectTransform.sizeDelta = new Vector2(-24, InfoHeight - 6);
+        var defense = Fill(infoRow, "Defense");
         var defenseIdle = Fill(defense, "Idle");
         var defenseRun = Fill(defense, "Run");
         Outlined(Local(Text(defenseRun, "Label", "", Style.Body, Color.white, bold: true), "defenseMode"));
@@ -229,15 +236,15 @@ public static class MenuScreens
         });
         QuickButtons(idle);
         Counters(defenseIdle);
-        TicketSlots(defenseIdle, new Vector2(0, 27));
+        TicketSlots(defenseIdle, new Vector2(-212, 0));
         return ui;
     }
 
     // The coin and cat counters with their rates, and the five defense-ticket slots under them.
     static void Counters(GameObject parent)
     {
-        var coin = Counter(parent, "Coin", "coin", new Vector2(-68, -24), new Vector2(130, 44), null, Style.Small);
-        var cat = Counter(parent, "Cat", "cat", new Vector2(68, -24), new Vector2(130, 44), null, Style.Small);
+        var coin = Counter(parent, "Coin", "coin", new Vector2(54, 0), new Vector2(196, 40), null, Style.Small);
+        var cat = Counter(parent, "Cat", "cat", new Vector2(256, 0), new Vector2(196, 40), null, Style.Small);
         var coinRate = Rate(coin);
         var catRate = Rate(cat);
         parent.AddComponent<BottomUIManager>(m =>
@@ -252,7 +259,7 @@ public static class MenuScreens
     // The rate per second in small gold type at the top edge of a counter.
     static RichLabel Rate(RichLabel counter)
     {
-        var rate = Text(counter.transform.parent.gameObject, "Rate", "", Style.Tiny - 2, Style.Gold, new Vector2(20, 19), new Vector2(100, 20), TextAnchor.MiddleRight, bold: true);
+        var rate = Text(counter.transform.parent.gameObject, "Rate", "", Style.Tiny - 2, Style.Gold, new Vector2(44, 0), new Vector2(90, 30), TextAnchor.MiddleRight, bold: true);
         return Outlined(rate);
     }
 
@@ -267,12 +274,12 @@ public static class MenuScreens
     /// <summary>The five defense-ticket slots and the mark for the tickets beyond them.</summary>
     public static TicketSlotUI TicketSlots(GameObject parent, Vector2 at)
     {
-        var row = Child(parent, "TicketSlots", at, new Vector2(268, 46));
+        var row = Child(parent, "TicketSlots", at, new Vector2(260, 40));
         Paint(row, Style.Night.WithAlpha(0.6f), Style.PillSprite);
         var images = new Image[5];
         for (int i = 0; i < images.Length; i++)
-            images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-106 + i * 40, 0), new Vector2(40, 40));
-        var over = Pill(row, "Over", new Vector2(100, 0), new Vector2(56, 32), Style.Stop, "", Style.Tiny);
+            images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-108 + i * 38, 0), new Vector2(38, 38));
+        var over = Pill(row, "Over", new Vector2(98, 0), new Vector2(54, 30), Style.Stop, "", Style.Tiny);
         return row.AddComponent<TicketSlotUI>(t =>
         {
             t.ticketImages = images;

@@ -126,6 +126,8 @@ public static class ScreenKit
         Paint(shadow, Color.black.WithAlpha(0.5f), Style.ShadowSprite);
         var panel = Child(parent, name, at, size, anchor);
         Paint(panel, colour ?? Style.Cream, Style.PanelSprite, blocks: true);
+        panel.AddComponent<ShadowLink>(l => l.shadow = shadow);
+        shadow.AddComponent<ShadowLink>(l => l.panel = panel);
         return panel;
     }
 
@@ -307,7 +309,7 @@ public static class ScreenKit
     {
         var plate = Child(parent, name, at, size, anchor);
         Paint(plate, Style.Night.WithAlpha(0.78f), Style.PillSprite);
-        Icon(plate, "Icon", icon, new Vector2(size.Y / 2, 0), new Vector2(size.Y + 8, size.Y + 8), Left);
+        Icon(plate, "Icon", icon, new Vector2(-6, 0), new Vector2(size.Y + 8, size.Y + 8), Left);
         var label = Text(plate, "Value", "0", textSize, Color.white, TextAnchor.MiddleLeft, bold: true);
         label.rectTransform.sizeDelta = new Vector2(-(size.Y + 24), 0);
         label.rectTransform.anchoredPosition = new Vector2((size.Y + 8) / 2, 0);

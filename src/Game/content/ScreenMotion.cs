@@ -58,3 +58,32 @@ public sealed class CounterBump : Component
         t.TweenScale(1f, 0.2f).SetEase(Ease.OutQuad).SetUpdate(true);
     }
 }
+
+/// <summary>Draws its object over the siblings placed after it while the scene was built.</summary>
+public sealed class DrawOnTop : Component
+{
+    protected override void OnActivate() => transform.SetAsLastSibling();
+}
+
+/// <summary>
+/// A panel's shadow stands behind it as a sibling and shows and hides with it: on the panel it shows the shadow
+/// when the panel shows; on the shadow it hides the shadow once its panel is hidden or gone, also for a panel that
+/// was hidden from the start.
+/// </summary>
+public sealed class ShadowLink : Component
+{
+    public GameObject shadow;
+    public GameObject panel;
+
+    protected override void OnActivate()
+    {
+        if (shadow) shadow.SetActive(true);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (shadow) return;
+        if (!panel) Destroy(gameObject);
+        else if (!panel.activeSelf) gameObject.SetActive(false);
+    }
+}

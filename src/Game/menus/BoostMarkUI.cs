@@ -5,12 +5,15 @@ using Cannonade.Engine;
 // time left instead. It also places the fever gauge and the catnip tank's timer.
 public class BoostMarkUI : Component
 {
-    static BoostMarkUI instance;
-
+    // One per world: a manager left from an earlier world (a finished test, a reset) reads as none.
     public static BoostMarkUI Instance
     {
-        get => instance ? instance : null;
-        set => instance = value;
+        get => RegistrySlot<BoostMarkUI>.Current;
+        set
+        {
+            if (value) RegistrySlot<BoostMarkUI>.Take(value);
+            else RegistrySlot<BoostMarkUI>.Reset();
+        }
     }
 
     public GameObject duct1MarkObj, duct2MarkObj, duct3MarkObj, duct4MarkObj, duct5MarkObj, duct6MarkObj, duct7MarkObj, duct8MarkObj;
@@ -29,12 +32,12 @@ public class BoostMarkUI : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        Instance = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     // The mark and the time display a tracked treasure switches; none for any other id.

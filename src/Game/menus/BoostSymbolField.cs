@@ -4,12 +4,15 @@ using Cannonade.Engine;
 // The symbols of the owned level treasures standing in a row on the home field.
 public class BoostSymbolField : Component
 {
-    static BoostSymbolField instance;
-
+    // One per world: a manager left from an earlier world (a finished test, a reset) reads as none.
     public static BoostSymbolField Instance
     {
-        get => instance ? instance : null;
-        set => instance = value;
+        get => RegistrySlot<BoostSymbolField>.Current;
+        set
+        {
+            if (value) RegistrySlot<BoostSymbolField>.Take(value);
+            else RegistrySlot<BoostSymbolField>.Reset();
+        }
     }
 
     public GameObject _aShow;
@@ -18,12 +21,12 @@ public class BoostSymbolField : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        Instance = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     protected override void OnActivate()

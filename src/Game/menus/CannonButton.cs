@@ -40,6 +40,9 @@ public class CannonButton : UpgradeHoldButton
 
     UserData tipSource;
 
+    // The bubbles stand at the row's buttons, so that they stay on the screen beside the press.
+    Component At => selectBtn ? selectBtn : this;
+
     static List<CannonData> Rows => CannonData.list;
     static int LastGrade => (Rows?.Count ?? 0) - 1;
     static UserData Record => MenuState.Record;
@@ -178,32 +181,32 @@ public class CannonButton : UpgradeHoldButton
         if (record?.cannonList == null || cd == null || cannonIndex < 0 || cannonIndex >= record.cannonList.Count) return;
         if (record.tipCount <= LevelOpenAfterTip)
         {
-            MenuFeedback.No("notNow", this);
+            MenuFeedback.No("notNow", At);
             return;
         }
         if (MenuState.IsBattle)
         {
-            MenuFeedback.No("notBattle", this);
+            MenuFeedback.No("notBattle", At);
             return;
         }
         int c = record.cannonList[cannonIndex];
         if (c >= cd.maxLev + LastGrade * 100)
         {
             isCheck = false;
-            MenuFeedback.No("maxLev", this);
+            MenuFeedback.No("maxLev", At);
             return;
         }
         if (!record.ConsumeCost(NextPrice(cd, c % 100)))
         {
             MenuFeedback.Sound(MenuFeedback.ErrorSound);
-            MenuFeedback.No("lowCost", this);
+            MenuFeedback.No("lowCost", At);
             isCheck = false;
             return;
         }
         record.CannonLevelup(cannonIndex, cd.maxLev);
         SetDisplay();
         MenuFeedback.Sound(MenuFeedback.LevelUpSound);
-        MenuFeedback.Ok(QXText.Get("levup"), this);
+        MenuFeedback.Ok(QXText.Get("levup"), At);
         MenuFeedback.Pop(this);
     }
 
@@ -213,12 +216,12 @@ public class CannonButton : UpgradeHoldButton
         if (record == null || cd == null) return;
         if (MenuState.IsBattle)
         {
-            MenuFeedback.No("notBattle", this);
+            MenuFeedback.No("notBattle", At);
             return;
         }
         if (CannonCount >= MaxCannonsEver)
         {
-            MenuFeedback.No("notMake", this);
+            MenuFeedback.No("notMake", At);
             return;
         }
         if (CannonCount >= BoostState.GetMaxCannonNum())
@@ -229,12 +232,12 @@ public class CannonButton : UpgradeHoldButton
         if (!record.ConsumeCost(cd.MakeCost()))
         {
             MenuFeedback.Sound(MenuFeedback.ErrorSound);
-            MenuFeedback.No("lowCost", this);
+            MenuFeedback.No("lowCost", At);
             return;
         }
         MakeCannon(cd.grade);
         MenuFeedback.Sound("build");
-        MenuFeedback.Ok(QXText.Get("addCannon"), this);
+        MenuFeedback.Ok(QXText.Get("addCannon"), At);
         MenuFeedback.Pop(this);
     }
 
@@ -255,13 +258,13 @@ public class CannonButton : UpgradeHoldButton
         if (!record.ConsumeCost(cd.DevCost()))
         {
             MenuFeedback.Sound(MenuFeedback.ErrorSound);
-            MenuFeedback.No("lowCost", this);
+            MenuFeedback.No("lowCost", At);
             return;
         }
         record.maxCannonGrade++;
         SetDisplay(0, true);
         MenuFeedback.Sound(MenuFeedback.LevelUpSound);
-        MenuFeedback.Ok(QXText.Get("levup") + "!", this);
+        MenuFeedback.Ok(QXText.Get("levup") + "!", At);
         MenuFeedback.Pop(this);
     }
 

@@ -27,6 +27,8 @@ public class CannonMenuManager : QXAnimateClose
     public List<CannonButton> cannonButtonDev;
     public List<CannonButton> cannonButtonLv;
     public GameObject _chopperTabObj;
+    // Shown only while the Overlord tab has rows to show.
+    public GameObject _overlordTabObj;
     public ScrollRect scroll;
     public bool isStart;
 
@@ -62,6 +64,7 @@ public class CannonMenuManager : QXAnimateClose
         cannonButtonLv ??= new List<CannonButton>();
         if (!isStart) Display();
         ChopperActive();
+        if (_overlordTabObj) _overlordTabObj.SetActive(overlordContents != null && overlordContents.childCount > 0);
         var record = MenuState.Record;
         if (record != null && subscribed != record)
         {

@@ -5,12 +5,15 @@ public class DevMenuManager : Component
 {
     public const string RowTemplate = "devButton";
 
-    static DevMenuManager instance;
-
+    // One per world: a manager left from an earlier world (a finished test, a reset) reads as none.
     public static DevMenuManager Instance
     {
-        get => instance ? instance : null;
-        set => instance = value;
+        get => RegistrySlot<DevMenuManager>.Current;
+        set
+        {
+            if (value) RegistrySlot<DevMenuManager>.Take(value);
+            else RegistrySlot<DevMenuManager>.Reset();
+        }
     }
 
     public GameObject parentObj;
@@ -20,12 +23,12 @@ public class DevMenuManager : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        Instance = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     protected override void OnFirstFrame()

@@ -9,12 +9,15 @@ public class MissionMenuUI : Component
     // How far apart the gem and leaf effects of a collect-all fly, in design pixels.
     public const float EffectSpread = 120f;
 
-    static MissionMenuUI instance;
-
+    // One per world: a manager left from an earlier world (a finished test, a reset) reads as none.
     public static MissionMenuUI Instance
     {
-        get => instance ? instance : null;
-        set => instance = value;
+        get => RegistrySlot<MissionMenuUI>.Current;
+        set
+        {
+            if (value) RegistrySlot<MissionMenuUI>.Take(value);
+            else RegistrySlot<MissionMenuUI>.Reset();
+        }
     }
 
     public MissionSlot[] missionSlot = Array.Empty<MissionSlot>();
@@ -29,12 +32,12 @@ public class MissionMenuUI : Component
 
     protected override void OnCreate()
     {
-        if (Instance == null) instance = this;
+        if (Instance == null) Instance = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     protected override void OnFirstFrame()

@@ -4,12 +4,15 @@ using Cannonade.Engine;
 // cycle on the game clock, whether its menu is open or not.
 public class QuestManager : Component
 {
-    static QuestManager instance;
-
+    // One per world: a manager left from an earlier world (a finished test, a reset) reads as none.
     public static QuestManager Instance
     {
-        get => instance ? instance : null;
-        set => instance = value;
+        get => RegistrySlot<QuestManager>.Current;
+        set
+        {
+            if (value) RegistrySlot<QuestManager>.Take(value);
+            else RegistrySlot<QuestManager>.Reset();
+        }
     }
 
     public Dictionary<string, TimerHandler> handlerDict;
@@ -21,13 +24,13 @@ public class QuestManager : Component
     protected override void OnCreate()
     {
         if (Instance != null) return;
-        instance = this;
+        Instance = this;
         handlerDict = new Dictionary<string, TimerHandler>();
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     public bool Levelup(string id)

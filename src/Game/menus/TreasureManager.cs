@@ -3,12 +3,15 @@ using Cannonade.Engine;
 // Owns the timers of the timed treasures and the use counts of the counting ones.
 public class TreasureManager : Component
 {
-    static TreasureManager instance;
-
+    // One per world: a manager left from an earlier world (a finished test, a reset) reads as none.
     public static TreasureManager Instance
     {
-        get => instance ? instance : null;
-        set => instance = value;
+        get => RegistrySlot<TreasureManager>.Current;
+        set
+        {
+            if (value) RegistrySlot<TreasureManager>.Take(value);
+            else RegistrySlot<TreasureManager>.Reset();
+        }
     }
 
     public Dictionary<string, TimerHandler> handlerDict;
@@ -26,7 +29,7 @@ public class TreasureManager : Component
     protected override void OnCreate()
     {
         if (Instance != null) return;
-        instance = this;
+        Instance = this;
         handlerDict = new Dictionary<string, TimerHandler>();
     }
 
@@ -37,7 +40,7 @@ public class TreasureManager : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     // The panel may come up after the manager: it is looked up again while none is known.

@@ -76,6 +76,7 @@ public class SettingData : Component
         Time.vSyncCount = 1;
         Time.targetFrameRate = 30;
         PersistenceLinks.SetMusicVolume(musicVolume == 0 ? 0 : 1, 0);
+        App.RunInBackground = false;
     }
 
     public void SaveSetting()

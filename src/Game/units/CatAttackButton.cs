@@ -23,7 +23,8 @@ public class CatAttackButton : QXButtonToAction
         subscribed = UserDataHolder.Current;
         if (subscribed != null) subscribed.OnGemNumChange.OnAction += OnGems;
         BoostState.OnBoostStateChange.OnAction += OnBoost;
-        if (standbyMark) standbyMark.SetActive(false);
+        // a march bought just before the battle bar opened still shows that it stands by
+        if (standbyMark) standbyMark.SetActive(paidCost != null && UnitsLinks.isCatAttackStandby());
         if (activeMark) activeMark.SetActive(false);
         Refresh();
         ShowPrice();

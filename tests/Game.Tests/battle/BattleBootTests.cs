@@ -80,6 +80,9 @@ public class BattleBootTests : BootWorld
         Assert.Equal(1, Record.LoseCount);
         Assert.Equal(cats, Record.CatNum);
         Assert.Equal(new List<int> { 1 }, Record.cannonList);
+        var c = Field[0];
+        Assert.True(c.gameObject.activeInHierarchy && c.cannonObj && c.cannonObj.activeInHierarchy, $"pos {c.transform.position} obj {c.gameObject.activeInHierarchy} model {(c.cannonObj ? c.cannonObj.activeInHierarchy : false)} hp {c.hp}");
+        Assert.Equal(c.backupPos, c.transform.position);
         Assert.False(DataClass.Instance.isSkipBossBattle);
         Assert.Equal(0, Record.battleStartConquestCount);
     }

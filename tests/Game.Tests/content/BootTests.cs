@@ -2,6 +2,7 @@ using System.Reflection;
 using Cannonade.Engine;
 using Cannonade.Game.Content;
 using Cannonade.Game.Persistence;
+using Cannonade.Game.Tests.persistence;
 using Cannonade.Game.Tests.kit;
 
 namespace Cannonade.Game.Tests.content;
@@ -22,6 +23,67 @@ public class BootTests : BootWorld
         Assert.NotNull(saved);
         Assert.Equal(QuestData.list?.Count ?? ShippedQuestIds().Count, saved.questLevel.Count);
         Assert.All(ShippedQuestIds(), id => Assert.True(saved.questLevel.ContainsKey(id), id));
+    }
+
+    [Fact]
+    public void Offline_earnings_are_paid_once_through_their_dialog_and_a_second_start_pays_nothing_more()
+    {
+        StartToMainScene();
+        Record.tipCount = 16;
+        Record.devLevel["dev001"] = 5;
+        App.Quit();
+
+        clock.Advance(TimeSpan.FromHours(2));
+        NewRun();
+        StartToMainScene();
+        var data = DataClass.Instance;
+        Assert.InRange(data.timeSpandRecentSave, 7199f, 7201f);
+        double cats = Record.CatNum, leaves = Record.LeafNum;
+        double owedCats = OfflineEarnings.FromText(data.timeRecoverCat), owedLeaves = OfflineEarnings.FromText(data.timeRecoverLeaf);
+        var dialog = Runtime.Current.FindAll<DlgRecoverRes>().Single();
+        dialog.ButtonActSelect(0);
+        Assert.Equal(cats + owedCats, Record.CatNum, 6);
+        Assert.Equal(leaves + owedLeaves, Record.LeafNum, 6);
+        // a second answer of the same dialog pays nothing
+        dialog.ButtonActSelect(0);
+        Assert.Equal(cats + owedCats, Record.CatNum, 6);
+        host.Step(2);
+        App.Quit();
+        double savedCats = Record.CatNum, savedLeaves = Record.LeafNum;
+
+        NewRun();
+        StartToMainScene();
+        Assert.Equal(0f, DataClass.Instance.timeSpandRecentSave);
+        Assert.Empty(Runtime.Current.FindAll<DlgRecoverRes>());
+        Assert.InRange(Record.CatNum - savedCats, 0, CatGenerator.Instance.deltaCat + 1e-6);
+        Assert.Equal(savedLeaves, Record.LeafNum, 6);
+    }
+
+    [Fact]
+    public void Without_the_developer_switch_the_press_signs_in_to_the_game_service_before_the_main_scene()
+    {
+        NewRun(developer: false);
+        GameBoot.StartServices(null);
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => Find(StartScene.StartButtonPath) is { activeInHierarchy: true }, 300));
+        Press(StartScene.StartButtonPath);
+        const string newAccount = "TitleScreen/UIAnchor/gameServicePanel/Panel/Choice0";
+        StepUntil(() => Find(newAccount) is { activeInHierarchy: true }, "the account picker");
+        Assert.Equal("Start", Scenes.ActiveName);
+        Press(newAccount);
+        StepUntil(() => Scenes.ActiveName == MainScene.Name && GameControl.Instance?.InBaseField == true, "the main scene");
+        Assert.True(SocialManager.Instance.IsAuthenticated());
+    }
+
+    void StepUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "gave up waiting for " + what);
+            Thread.Sleep(2);
+            host.Step(1);
+        }
     }
 
     [Fact]

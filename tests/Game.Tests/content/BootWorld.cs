@@ -83,6 +83,21 @@ public abstract class BootWorld : IDisposable
         DataWorld.ResetStatics();
         PersistenceStatics.ResetAll();
         QXFileManager.Reset();
+        // the start scene's service managers of an earlier run would refuse the new ones
+        SaveGameManager.Instance = null;
+        SocialManager.Instance = null;
+        PlayFabManager.Instance = null;
+        NetworkManager.Instance = null;
+        AdManager.Instance = null;
+        FirebaseManager.Instance = null;
+        // the field's managers keep their lines in statics; an earlier run's cannons must not reach this one
+        CannonManager.ResetInstance();
+        BattleControl.ResetInstance();
+        FieldMsg.ResetInstance();
+        GetResourceInfoUI.ResetInstance();
+        CatCrowdManager.ResetInstance();
+        RobocatCrowdManager.ResetInstance();
+        ScarecrowManager.ResetInstance();
         SceneLinks.Reset();
         CloudSaveLinks.Reset();
         GameControl.ResetStatics();

@@ -172,4 +172,33 @@ public class ConquestAndOptionsBootTests : BootWorld
         Assert.Equal(1f, Prefs.GetFloat("autoSaveTime", 5));
         Assert.Equal(0f, Prefs.GetFloat("effectVolume", 1));
     }
+
+    [Fact]
+    public void In_the_background_the_game_stands_still_and_goes_on_when_focus_returns()
+    {
+        StartAndCloseGreeting();
+        ReadyPlayer(10);
+        host.Step(30);
+        Assert.False(App.RunInBackground);
+        var battle = BattleControl.Instance;
+        (int min, int sec) countdown = (battle.min, battle.sec);
+        float gameTime = Time.time;
+        double cats = Record.CatNum;
+        long frames = Time.frameCount;
+
+        host.SetFocus(false);
+        host.StepSeconds(20);
+        Assert.Equal(gameTime, Time.time);
+        Assert.Equal(countdown, (battle.min, battle.sec));
+        Assert.Equal(cats, Record.CatNum);
+        Assert.True(Time.frameCount > frames + 500, "the window stopped drawing");
+
+        // back in front the controller's own path answers: the pause pop-up, and the game goes on from there
+        host.SetFocus(true);
+        host.Step(10);
+        Assert.True(Find(MainScene.PausePath) is { activeSelf: true }, "no pause pop-up on return");
+        Press(PausePopup.ContinuePath);
+        host.StepSeconds(5);
+        Assert.True(Time.time > gameTime + 4);
+    }
 }

@@ -111,14 +111,13 @@ public class EconBootTests : BootWorld
 
         var row = QuestData.dict["quest001"];
         double cycles = Math.Floor((62 - row.TIME) / row.TIME) + 1;
-        // The offline-earnings dialog pays what the restore parked (without the dialog the chain pays it at once).
+        // The restore parked the cycles' coins; the offline-earnings dialog pays them.
         var dialog = Runtime.Current.FindFirst<DlgRecoverRes>();
-        if (dialog != null)
-        {
-            Assert.Equal(cycles * row.GetRewardBoosted(1).Amount, OfflineEarnings.FromText(DataClass.Instance.timeRecoverCoin));
-            dialog.ButtonActSelect(0);
-            host.Step(5);
-        }
+        Assert.NotNull(dialog);
+        Assert.Equal(cycles * row.GetRewardBoosted(1).Amount, OfflineEarnings.FromText(DataClass.Instance.timeRecoverCoin));
+        Assert.Equal(atQuit, Record.CoinNum);
+        dialog.ButtonActSelect(0);
+        host.Step(5);
         Assert.True(Record.CoinNum >= atQuit + cycles * row.GetRewardBoosted(1).Amount, $"{Record.CoinNum} after {atQuit}");
     }
 }

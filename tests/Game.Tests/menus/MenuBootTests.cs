@@ -59,6 +59,23 @@ public class MenuBootTests : BootWorld
     }
 
     [Fact]
+    public void A_refused_press_in_the_cannon_menu_says_why_at_the_row()
+    {
+        ToMainSceneReady();
+        Record.CoinNum = 0;
+        Press(BarButton(0));
+        host.StepSeconds(0.5f);
+        int level = Record.cannonList[0];
+        Press(Menu + CannonMenuManager.LevelRowName + "0/Buttons/Level");
+        host.Step(1);
+        Assert.Equal(level, Record.cannonList[0]);
+        var bubble = UIMsg.Instance.lastInstance;
+        Assert.True(bubble.gameObject.activeInHierarchy);
+        Assert.Equal(TextTable.Get("lowCost"), bubble.gameObject.GetComponent<UIMsgSlot>().msgText.text);
+        Assert.Contains(device.voices, v => v.clip.name == "error");
+    }
+
+    [Fact]
     public void The_bar_opens_one_menu_at_a_time_and_its_button_closes_it_again()
     {
         ToMainSceneReady();
