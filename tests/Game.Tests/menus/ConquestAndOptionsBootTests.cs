@@ -31,11 +31,9 @@ public class ConquestAndOptionsBootTests : BootWorld
 
     void OpenConquest()
     {
-        var bar = BottomUI.Instance;
-        if (bar != null && Find("MainUI/HUD/BottomUI/Slot3/Button") is { activeInHierarchy: true })
-            Press("MainUI/HUD/BottomUI/Slot3/Button");
-        else
-            SceneObjectProvider.Instance.StartupObject(ConquestMenuManager.ObjectName);
+        // the bar's conquest button, unlocked with the tutorial
+        host.Step(2);
+        Press("MainUI/HUD/BottomUI/Slot3/Button");
         host.Step(10);
         Assert.True(Find(Conquest) is { activeInHierarchy: true }, "the conquest screen did not open");
     }
@@ -112,15 +110,18 @@ public class ConquestAndOptionsBootTests : BootWorld
     public void A_world_transfer_through_the_graph_resets_the_world_and_pays_the_leaves()
     {
         StartAndCloseGreeting();
-        ReadyPlayer(120, r =>
+        ReadyPlayer(20, r =>
         {
             r.questLevel = new Dictionary<string, int> { [QuestData.list[0].id] = 3 };
             r.worldCount = 0;
         });
-        double leaves = Record.LeafNum;
-        double reward = DataClass.Instance.appData.GetParallelReward(120, false).Amount;
         OpenConquest();
         Press(Conquest + "Tabs/Tab1");
+        Assert.True(Find(Conquest + "Pages/World/States/Locked").activeInHierarchy, "below fifty the transfer is not locked");
+        Record.ConquestCount = 120;
+        Assert.True(Find(Conquest + "Pages/World/States/Open").activeInHierarchy);
+        double leaves = Record.LeafNum;
+        double reward = DataClass.Instance.appData.GetParallelReward(120, false).Amount;
         Assert.Equal(TextTable.Get("worldStr") + " #1", TextAt(Conquest + "Pages/World/Head/CurrentWorld"));
         Assert.Equal(MenuText.Format("dTransMenuStr", 2), TextAt(Conquest + "Pages/World/States/Open/Transfer/Caption"));
 
