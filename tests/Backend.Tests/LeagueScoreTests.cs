@@ -136,6 +136,32 @@ public abstract class LeagueScoreTests(BackendStore store)
     }
 
     [Fact]
+    public async Task ReportsSentTogetherSpendTheOfferOnce()
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        var (ann, annLogin) = await backend.PlayerAsync("Ann");
+        var (bob, bobLogin) = await backend.PlayerAsync("Bob");
+        await bob.UpdatePlayerStatisticsAsync(LeagueNames.PvpBattle, 1100);
+        await ann.GetLeaderboardAroundPlayerAsync(LeagueNames.PvpBattle, 20);
+
+        var reports = Enumerable.Range(0, 6).Select(async _ =>
+        {
+            try
+            {
+                return (await ann.ReportAsync(annLogin.PlayerId, bobLogin.PlayerId, true)).FunctionResult.ToString();
+            }
+            catch (Cannonade.Backend.Client.BackendException e)
+            {
+                return e.Error;
+            }
+        });
+        var answers = await Task.WhenAll(reports);
+        Assert.Single(answers, a => a == "16");
+        Assert.All(answers.Where(a => a != "16"), a => Assert.Equal(LeagueErrors.OpponentNotOffered, a));
+        Assert.Equal(16, await backend.StatisticAsync(annLogin.PlayerId, LeagueNames.RealBattle, backend.Season()));
+    }
+
+    [Fact]
     public async Task TitleDataAndServerTimeComeFromTheServersSettingsAndClock()
     {
         await using var backend = await TestBackend.StartAsync(store);

@@ -270,11 +270,15 @@ public static class MainSceneEconMenus
         return row;
     }
 
-    static (GameObject side, Button button, RichLabel cost) PriceButton(GameObject row, string captionKey, Color face)
+    /// <summary>The right side of a row: the price button, the maximum plate in its place, and the upgradable mark.</summary>
+    static (GameObject side, Button button, RichLabel cost, GameObject mark, QXTabSelect tab) PriceSide(GameObject row, string captionKey, Color face)
     {
         var side = Child(row, "Side", new Vector2(-16, 0), ButtonSize, Right);
         var (b, cost) = Priced(side, "Buy", captionKey, face);
-        return (side, b, cost);
+        var max = MaxPlate(side);
+        var mark = Upgradable(side);
+        var tab = side.AddComponent<QXTabSelect>(t => t.tabs = new[] { b.gameObject, max });
+        return (side, b, cost, mark, tab);
     }
 
     static GameObject MaxPlate(GameObject side, string text = "MAX")
@@ -298,15 +302,12 @@ public static class MainSceneEconMenus
     static GameObject DevRow()
     {
         var row = RowFrame(DevMenuManager.RowTemplate, out var icon, out var title, out var desc, out var next);
-        var (side, buy, cost) = PriceButton(row, "devResearchBtn", Style.Go);
-        var max = MaxPlate(side);
+        var (side, buy, cost, mark, tab) = PriceSide(row, "devResearchBtn", Style.Go);
         var lockMark = Fill(side, "Lock");
         Paint(lockMark, Style.Night.WithAlpha(0.85f), Style.ButtonSprite, blocks: true);
         Icon(lockMark, "LockIcon", MenuArt.Lock, new Vector2(0, 26), new Vector2(44, 44));
         var lockText = Text(lockMark, "Text", "", Style.Tiny, Color.white, new Vector2(0, -22), new Vector2(180, 60), bold: true);
         lockMark.SetActive(false);
-        var mark = Upgradable(side);
-        var tab = side.AddComponent<QXTabSelect>(t => t.tabs = new[] { buy.gameObject, max });
         var dev = row.AddComponent<DevButton>(b =>
         {
             b.interactTab = tab;
@@ -386,12 +387,9 @@ public static class MainSceneEconMenus
         Paint(badge, Style.Accent, "pill");
         Local(Outlined(Text(badge, "Text", "", Style.Tiny, Color.white, bold: true), Style.AccentDark), "realTimeBadge");
         badge.SetActive(false);
-        var (side, buy, cost) = PriceButton(row, "treasureBuyBtn", Style.Sky);
+        var (_, buy, cost, mark, tab) = PriceSide(row, "treasureBuyBtn", Style.Sky);
         var costIcon = Icon(buy.gameObject, "CostIcon", "gem", new Vector2(-70, -20), new Vector2(34, 34));
         costIcon.gameObject.SetActive(false);
-        var max = MaxPlate(side);
-        var mark = Upgradable(side);
-        var tab = side.AddComponent<QXTabSelect>(t => t.tabs = new[] { buy.gameObject, max });
         var treasure = row.AddComponent<TreasureButton>(b =>
         {
             b.interactTab = tab;
