@@ -404,7 +404,7 @@ public static class MainSceneMenus2
         var parts = Dialog(OptionTemplate, new Vector2(620, 940), "UIDontBack");
         var root = parts.root;
         Local(parts.title, "optionTitle");
-        var host = Child(parts.panel, "States", new Vector2(0, -20), new Vector2(560, 800));
+        var host = Child(parts.panel, "States", new Vector2(0, -70), new Vector2(560, 800));
         var main = Fill(host, "Main");
         var lang = Fill(host, "Language");
         var stateTab = Pages(host, new[] { main, lang });
@@ -438,9 +438,11 @@ public static class MainSceneMenus2
 
         var story = CaptionButton(main, "Story", "optStory", new Vector2(-140, -190), new Vector2(260, 100), Style.Accent, null, Style.Small + 2);
         Icon(story.gameObject, "Icon", Menus2Art.Book, new Vector2(10, 0), new Vector2(56, 56), Left);
+        IconRoom(story);
         story.gameObject.AddComponent<OpenTemplate>(o => o.templateName = StoryListTemplate);
         var help = CaptionButton(main, "Help", "optHelp", new Vector2(140, -190), new Vector2(260, 100), Style.Sky, null, Style.Small + 2);
         Icon(help.gameObject, "Icon", Menus2Art.Help, new Vector2(10, 0), new Vector2(56, 56), Left);
+        IconRoom(help);
         help.gameObject.AddComponent<OpenTemplate>(o => o.templateName = HelpTemplate);
 
         var entries = new LanguageOptUI.LanEntity[Languages.Length];
@@ -467,6 +469,15 @@ public static class MainSceneMenus2
         });
         CloseButton(parts);
         return root;
+    }
+
+    // The caption of a button with an icon on its left moves over to leave the icon its room.
+    static void IconRoom(Button button)
+    {
+        var caption = button.transform.Find("Caption")?.gameObject.rectTransform;
+        if (caption == null) return;
+        caption.sizeDelta = new Vector2(-90, -14);
+        caption.anchoredPosition = new Vector2(30, 4);
     }
 
     // A row with an icon, a label and an on/off switch whose two faces are the tab's pages.
