@@ -283,6 +283,13 @@ public static class MainSceneMenus2
         Paint(ground, scene.ground ?? Grass, Style.InnerSprite);
         if (scene.night) Icon(sky, "Moon", "circle", new Vector2(-200, 200), new Vector2(70, 70)).color = Color.Hex("#FFF4B0");
         else Icon(sky, "Sun", "circle", new Vector2(210, 210), new Vector2(80, 80)).color = Style.Gold;
+        for (int c = 0; c < (scene.night ? 0 : 2); c++)
+        {
+            var cloud = Child(sky, "Cloud" + c, new Vector2(c == 0 ? -150 : 90, c == 0 ? 170 : 110), new Vector2(150, 56));
+            var puff = Paint(cloud, Color.white, Style.PillSprite);
+            Icon(cloud, "Puff", "circle", new Vector2(-14, 20), new Vector2(70, 70)).color = puff.color;
+            cloud.AddComponent<Drift>(d => { d.range = 24 + 10 * c; d.speed = 0.5f + 0.2f * c; });
+        }
         for (int i = 0; i < scene.figures.Length; i++)
         {
             var (sprite, x, y, size) = scene.figures[i];
@@ -554,6 +561,22 @@ public sealed class OpenTemplate : QXButtonToAction
     public string templateName;
 
     public override void ButtonAct() => MenuDialogs.Create(templateName);
+}
+
+/// <summary>A cloud of a comic page drifts to and fro, on real time.</summary>
+public sealed class Drift : Component
+{
+    public float range = 24;
+    public float speed = 0.5f;
+    float baseX;
+
+    protected override void OnFirstFrame() => baseX = rectTransform.anchoredPosition.X;
+
+    protected override void OnUpdate()
+    {
+        var p = rectTransform.anchoredPosition;
+        rectTransform.anchoredPosition = new System.Numerics.Vector2(baseX + range * MathF.Sin(Time.unscaledTime * speed), p.Y);
+    }
 }
 
 /// <summary>A banner closes itself after a while, on real time.</summary>
