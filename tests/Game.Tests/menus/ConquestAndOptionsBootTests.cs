@@ -202,4 +202,53 @@ public class ConquestAndOptionsBootTests : BootWorld
         host.StepSeconds(5);
         Assert.True(Time.time > gameTime + 4);
     }
+
+    [Fact]
+    public void The_back_key_leaves_the_language_page_then_closes_the_options_and_closes_a_story()
+    {
+        StartAndCloseGreeting();
+        Press(MainSceneMenus2.OptionButtonPath);
+        host.Step(10);
+        Press(Options + "Main/LanguageRow/Choose");
+        Assert.True(Find(Options + "Language").activeInHierarchy);
+
+        PressKey(Key.Escape);
+        Assert.True(Find(Options + "Main").activeInHierarchy);
+        PressKey(Key.Escape);
+        host.Step(30);
+        Assert.Null(Find("MainUI/UIAnchor/option(Clone)"));
+        Assert.False(Find(MainScene.PausePath).activeSelf);
+
+        SceneObjectProvider.Instance.StartupObject(StoryNoteUI.ObjectName, "s-02");
+        host.Step(5);
+        PressKey(Key.Escape);
+        host.Step(30);
+        Assert.False(Find("MainUI/UIAnchor/storyNote").activeSelf);
+    }
+
+    [Fact]
+    public void A_later_premium_transfer_pays_ten_times_for_its_gems_and_tells_no_story()
+    {
+        StartAndCloseGreeting();
+        ReadyPlayer(200, r => { r.worldCount = 3; r.gemNum = 5000; r.SetFlag("s-08", 1); });
+        var app = DataClass.Instance.appData;
+        double reward = app.GetParallelReward(200, true).Amount;
+        double gems = Record.gemNum;
+        double leaves = Record.LeafNum;
+        OpenConquest();
+        Press(Conquest + "Tabs/Tab1");
+        Assert.Equal(TextTable.Get("worldStr") + " #4", TextAt(Conquest + "Pages/World/Head/CurrentWorld"));
+
+        Press(Conquest + "Pages/World/States/Open/Premium");
+        host.Step(15);
+        Assert.Equal(gems, Record.gemNum);
+        Press(Dialog + "Buttons/Yes");
+        Assert.True(host.RunUntil(() => Record.worldCount == 4, 60), "the graph never ran the transfer");
+        host.Step(5);
+
+        Assert.Equal(gems - app.dtransPremuimCost.Amount, Record.gemNum);
+        Assert.Equal(leaves + reward, Record.LeafNum, 3);
+        Assert.False(Find("MainUI/UIAnchor/storyNote").activeSelf);
+        Assert.Equal(MenuText.Format("arriveWorldStr", 5), TextAt("MainUI/UIAnchor/dTransStart(Clone)/Frame/Panel/Title"));
+    }
 }
