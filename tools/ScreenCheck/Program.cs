@@ -25,6 +25,20 @@ var screens = new (string file, (string what, float x0, float y0, float x1, floa
         ("field sky", 0f, 0.1f, 0.8f, 0.45f, new Color(170, 220, 248, 255), 90, 0.05),
         ("orange pause button on the left", 0.01f, 0.2f, 0.18f, 0.32f, new Color(255, 138, 61, 255), 90, 0.001),
         ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 90, 0.003),
+        ("wooden bottom bar", 0f, 0.86f, 1f, 1f, new Color(107, 74, 53, 255), 40, 0.006),
+        ("cream research button on the bar", 0.17f, 0.89f, 0.33f, 0.99f, new Color(255, 244, 224, 255), 60, 0.002),
+    }),
+    ("research.png", new[]
+    {
+        ("orange menu title over the field", 0.2f, 0.2f, 0.8f, 0.3f, new Color(255, 138, 61, 255), 50, 0.003),
+        ("green research buttons in the list", 0.6f, 0.3f, 0.95f, 0.7f, new Color(82, 195, 86, 255), 50, 0.01),
+        ("wooden bottom bar", 0f, 0.86f, 1f, 1f, new Color(107, 74, 53, 255), 40, 0.006),
+    }),
+    ("exit.png", new[]
+    {
+        ("orange title ribbon", 0.15f, 0.2f, 0.85f, 0.4f, new Color(255, 138, 61, 255), 50, 0.005),
+        ("green save-and-quit button", 0.2f, 0.45f, 0.8f, 0.65f, new Color(82, 195, 86, 255), 50, 0.005),
+        ("red quit button", 0.1f, 0.55f, 0.5f, 0.75f, new Color(224, 84, 78, 255), 50, 0.005),
     }),
     ("pause.png", new[]
     {

@@ -35,7 +35,7 @@ internal sealed class HookList
     public void Add(Component c)
     {
         ref int slot = ref SlotOf(c);
-        if (slot >= 0) return;
+        if (slot >= 0 && slot < count && ReferenceEquals(items[slot], c)) return;
         if (count == items.Length && holes > 0 && iterating == 0) Compact();
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count] = c;
@@ -46,6 +46,12 @@ internal sealed class HookList
     {
         ref int slot = ref SlotOf(c);
         if (slot < 0) return;
+        // a slot from another world's list (an object kept across a reset) names someone else here
+        if (slot >= count || !ReferenceEquals(items[slot], c))
+        {
+            slot = -1;
+            return;
+        }
         items[slot] = null;
         if (passArray != null && passArray != items) passArray[slot] = null;
         slot = -1;

@@ -298,7 +298,14 @@ public sealed class Runtime
         if (c.gameObject.activeInHierarchy) SyncComponent(c);
     }
 
-    internal void PropagateActivity(GameObject go, bool nowActive) => SyncTree(go);
+    internal void PropagateActivity(GameObject go, bool nowActive)
+    {
+        activityVersion++;
+        SyncTree(go);
+    }
+
+    /// <summary>Changes whenever an object is switched on or off, so that what is under the pointer is looked up again.</summary>
+    internal int activityVersion;
 
     /// <summary>Brings every component of the subtree to the state its object and flag call for, running the hooks.</summary>
     void SyncTree(GameObject go)

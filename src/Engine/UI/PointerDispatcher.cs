@@ -4,8 +4,8 @@ namespace Cannonade.Engine;
 
 /// <summary>
 /// Ray-tests the interface under the pointer and sends presses, releases, clicks, drags, enters and exits to the
-/// handlers under it. The ray test runs when the pointer moves or its button changes (or what it last hit is gone),
-/// not every frame.
+/// handlers under it. The ray test runs when the pointer moves, its button changes or the interface changes (objects
+/// made, moved in the hierarchy, switched on or off), not every frame.
 /// </summary>
 internal sealed class PointerDispatcher
 {
@@ -20,6 +20,7 @@ internal sealed class PointerDispatcher
     Vector2 last;
     Vector2 testedAt;
     bool testedHeld;
+    int testedShape = -1, testedActivity = -1;
     GameObject? hit;
     GameObject? pressed;
     GameObject? dragTarget;
@@ -118,12 +119,16 @@ internal sealed class PointerDispatcher
         d.delta = pos - last;
         d.position = pos;
         last = pos;
-        // the ray test is the costly part: only when the pointer moved, its button changed, or its target went away
-        if (!tested || pos != testedAt || held != testedHeld || (hit != null && !hit.activeInHierarchy))
+        // the ray test is the costly part: only when the pointer moved, its button changed, or the interface under it
+        // changed shape or switched something on or off
+        if (!tested || pos != testedAt || held != testedHeld || testedShape != Transform.hierarchyVersion || testedActivity != rt.activityVersion
+            || (hit != null && !hit.activeInHierarchy))
         {
             tested = true;
             testedAt = pos;
             testedHeld = held;
+            testedShape = Transform.hierarchyVersion;
+            testedActivity = rt.activityVersion;
             hit = RaycastTopObject(pos);
             UpdateHover(hit);
         }

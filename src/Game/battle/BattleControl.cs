@@ -167,23 +167,27 @@ public partial class BattleControl : Component
             return;
         }
         if (record.tipCount < 8 || (min <= 0 && sec <= 0)) return;
-        deltaTime += dt;
-        if (deltaTime >= 1)
-        {
-            deltaTime -= 1;
-            sec -= 1;
-            if (sec < 0 && min > 0)
-            {
-                min -= 1;
-                sec = 59;
-            }
-            OnBattleTimeChange.doAction(min, sec);
-        }
+        if (CountSecond(ref min, ref sec, ref deltaTime, dt)) OnBattleTimeChange.doAction(min, sec);
         if (min <= 0 && sec <= 0)
         {
             OpenFirstBattleComic();
             SendMain(BattleEvent);
         }
+    }
+
+    /// Adds a frame's time to a min:sec countdown; at most one second is counted a frame. True when one was.
+    public static bool CountSecond(ref int min, ref int sec, ref float part, float dt)
+    {
+        part += dt;
+        if (part < 1) return false;
+        part -= 1;
+        sec -= 1;
+        if (sec < 0 && min > 0)
+        {
+            min -= 1;
+            sec = 59;
+        }
+        return true;
     }
 
     /// The first battle's comic, when this is the first battle and it has not been seen.

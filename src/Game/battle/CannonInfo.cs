@@ -185,6 +185,15 @@ public partial class CannonInfo : UpdatableBehaviour
         isEnemy = true;
     }
 
+    /// The codes of a league opponent's line as they may be fought: another player's upload can hold any
+    /// number of codes, so the line stops at the most cannons a player can ever field.
+    public static List<int> LeagueLine(IEnumerable<int> codes)
+    {
+        int limit = DataClass.Instance?.maxCannonInFullUpgrade ?? 0;
+        if (limit <= 0) limit = QXConst.defaultCannonNum;
+        return codes == null ? new List<int>() : codes.Take(limit).ToList();
+    }
+
     /// The grade a code may name: a grade below 0 is the first row, one beyond the table the last.
     public static int ClampGrade(int grade)
     {

@@ -222,6 +222,7 @@ public class GameControl : Component
     public void RefreshOverlord()
     {
         Record?.RefreshOverlord();
+        OverlordField.Instance?.Refresh();
     }
 
     public void AppearResStat() => GameInfoManager.Instance?.AppearRes();

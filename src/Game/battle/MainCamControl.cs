@@ -94,7 +94,22 @@ public class MainCamControl : Component
         ApplySize(currentCamSize);
     }
 
-    protected override void OnFirstFrame() => SwitchCamera(true);
+    SoloUIManager coveringArea;
+
+    // The main panel area tells when a menu covers part of the screen.
+    protected override void OnFirstFrame()
+    {
+        coveringArea = SoloUIManager.Get(SoloUIManager.MainArea);
+        if (coveringArea != null) coveringArea.OnUIIsInArea.OnAction += OnUIIsInArea;
+        SwitchCamera(true);
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (coveringArea == null || !PersistenceLinks.isStart() || DataClass.Instance == null) return;
+        coveringArea.OnUIIsInArea.OnAction -= OnUIIsInArea;
+        coveringArea = null;
+    }
 
     void ApplySize(float zoom)
     {
@@ -217,8 +232,7 @@ public class MainCamControl : Component
         moveTargetSpeed = 2f * delta;
     }
 
-    /// A panel covering part of the screen shifts the view once, and gives it room to the right;
-    /// the main panel area reports each change here.
+    /// A panel covering part of the screen shifts the view once, and gives it room to the right.
     public void OnUIIsInArea(bool overScreen)
     {
         if (!PersistenceLinks.isStart()) return;

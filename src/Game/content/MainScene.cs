@@ -40,6 +40,7 @@ public static class MainScene
         MainSceneMenus.Place(roots);
         MainSceneMenus2.Place(roots);
         MainSceneOnline.Place(roots);
+        MainSceneLords.Place(roots);
         var graph = Controller(roots);
         Registries(roots, graph);
     }

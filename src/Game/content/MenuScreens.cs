@@ -33,13 +33,6 @@ public static class MenuScreens
         return area.AddComponent<SoloUIManager>();
     }
 
-    /// <summary>The menus' area of the main screen: the one already placed, or a new one.</summary>
-    public static SoloUIManager MainArea(GameObject hud)
-    {
-        var placed = hud.transform.Find(SoloUIManager.MainArea)?.gameObject.GetComponent<SoloUIManager>();
-        return placed ?? MenuArea(hud);
-    }
-
     /// <summary>
     /// Puts a menu panel into the menus' area: it fills the area, joins it (so it closes the panel open before it),
     /// is listed by name for the bar, and starts closed. The bar's button of that name is usable from then on.

@@ -338,7 +338,12 @@ public static class ScreenKit
     /// <summary>A switch over a set of pages: one is shown at a time.</summary>
     public static QXTabSelect Pages(GameObject host, GameObject[] pages)
     {
-        return host.AddComponent<QXTabSelect>(t => { t.tabs = pages; t.startType = QXTab.StartType.InitWithCreate; });
+        // The first page is chosen now rather than when the host is first shown: a host inside a page not shown yet
+        // would otherwise take back a page the code chose for it in the meantime.
+        var tab = host.AddComponent<QXTabSelect>(t => t.tabs = pages);
+        tab.GetTabLength();
+        tab.TabSelect(0);
+        return tab;
     }
 
     // ---- dialogs

@@ -32,6 +32,9 @@ public class DevButton : UpgradeHoldButton
     UserData tipSource;
     UserData conquestSource;
 
+    // The bubbles stand at the row's button, where the finger is.
+    Component BubbleAt => interactTab ? interactTab : this;
+
     int Level => MenuFeedback.Level(MenuFeedback.Record?.devLevel, dd?.id);
 
     public void Init(DevData data)
@@ -193,19 +196,19 @@ public class DevButton : UpgradeHoldButton
         int level = Level;
         if (level >= dd.maxLevel)
         {
-            MenuFeedback.No("maxLev", this);
+            MenuFeedback.No("maxLev", BubbleAt);
             return;
         }
         if (record.ConquestCount < dd.limitByConquestNum) return;
         if (dd.id != TutorialDev && record.tipCount < OpenAtTip)
         {
-            MenuFeedback.No("cardboard", this);
+            MenuFeedback.No("cardboard", BubbleAt);
             return;
         }
         if (!record.ConsumeCost(dd.Cost(level)))
         {
             BeepOnce();
-            MenuFeedback.No("lowCost", this);
+            MenuFeedback.No("lowCost", BubbleAt);
             return;
         }
         Bought(record, 1);
@@ -218,13 +221,13 @@ public class DevButton : UpgradeHoldButton
         int level = Level;
         if (level >= dd.maxLevel)
         {
-            MenuFeedback.No("maxLev", this);
+            MenuFeedback.No("maxLev", BubbleAt);
             return;
         }
         if (level + speed > dd.maxLevel) speed = dd.maxLevel - level;
         if (dd.id != TutorialDev && record.tipCount <= 1)
         {
-            MenuFeedback.No("cardboard", this);
+            MenuFeedback.No("cardboard", BubbleAt);
             return;
         }
         if (!record.ConsumeCost(dd.SpeedCost(level, speed)))
@@ -232,7 +235,7 @@ public class DevButton : UpgradeHoldButton
             if (!record.ConsumeCost(dd.SpeedCost(level, 1)))
             {
                 BeepOnce();
-                MenuFeedback.No("lowCost", this);
+                MenuFeedback.No("lowCost", BubbleAt);
                 return;
             }
             speed = 1;
@@ -248,7 +251,7 @@ public class DevButton : UpgradeHoldButton
         NextActive();
         BoostState.MakeState(dd.effectType);
         MenuFeedback.Sound(MenuFeedback.LevelUpSound);
-        MenuFeedback.Ok(QXText.Get("levup"), this);
+        MenuFeedback.Ok(QXText.Get("levup"), BubbleAt);
         MenuFeedback.Pop(this);
         switch (dd.effectType)
         {

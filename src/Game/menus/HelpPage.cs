@@ -82,6 +82,8 @@ public class HelpRewardTableText : Component
     /// The league's tables (rank band -> gems, score -> gems), in their order; the league's manager when it runs.
     public static Func<(IReadOnlyList<KeyValuePair<int, int>> order, IReadOnlyList<KeyValuePair<int, int>> score)> Tables = DefaultTables;
 
+    public static void ResetTables() => Tables = DefaultTables;
+
     static (IReadOnlyList<KeyValuePair<int, int>>, IReadOnlyList<KeyValuePair<int, int>>) DefaultTables()
     {
         var net = NetworkManager.Instance;

@@ -125,7 +125,7 @@ public class MissionMenuUI : Component
         {
             _DisableRewardEffect = false;
         }
-        MenuFeedback.Ok(QXText.Get("rewarded"), this);
+        UIMsg.Instance?.PopOkMsg(QXText.Get("rewarded"), transform.position);
         var anchor = Runtime.Current.FindWithTag(UIMsg.AnchorTag);
         if (anchor)
         {

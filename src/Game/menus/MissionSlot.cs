@@ -141,7 +141,7 @@ public class MissionSlot : Component
         record.missionCompleteCount++;
         if (!MissionMenuUI._DisableRewardEffect)
         {
-            MenuFeedback.Ok(QXText.Get("rewarded"), this);
+            MenuFeedback.Ok(QXText.Get("rewarded"), progressTab ? progressTab : this);
             if (uiAnchorTrans != null && uiAnchorTrans.gameObject) MissionMenuUI.SpawnEffect(RewardEffect, uiAnchorTrans, uiAnchorTrans.position);
             RankUI.Instance?.DisplayRank(2, record.missionCompleteCount, false);
         }

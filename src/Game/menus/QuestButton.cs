@@ -36,6 +36,9 @@ public class QuestButton : UpgradeHoldButton
         TimeAndGauge(1);
     }
 
+    // The bubbles stand at the row's button, where the finger is.
+    Component BubbleAt => buttonTab ? buttonTab : this;
+
     int Level => MenuFeedback.Level(MenuFeedback.Record?.questLevel, qd?.id);
 
     protected override void OnActivate()
@@ -151,20 +154,20 @@ public class QuestButton : UpgradeHoldButton
         if (qd == null || record == null) return;
         if (qd.id != TutorialQuest && record.tipCount < OpenAtTip)
         {
-            MenuFeedback.No("newspaper", this);
+            MenuFeedback.No("newspaper", BubbleAt);
             return;
         }
         if (QuestManager.Instance == null || !QuestManager.Instance.Levelup(qd.id))
         {
             BeepOnce();
-            MenuFeedback.No("lowCat", this);
+            MenuFeedback.No("lowCat", BubbleAt);
             return;
         }
         AddTimerHandler();
         SetDisplay();
         MenuFeedback.Sound(MenuFeedback.LevelUpSound);
         MenuFeedback.Sound("cat" + Rand.Range(0, 4).ToString(CultureInfo.InvariantCulture));
-        MenuFeedback.Ok(Level == 1 ? QXText.Get("startAlba") : QXText.Get("levup") + "!", this);
+        MenuFeedback.Ok(Level == 1 ? QXText.Get("startAlba") : QXText.Get("levup") + "!", BubbleAt);
         MenuFeedback.Pop(this);
     }
 

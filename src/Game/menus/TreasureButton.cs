@@ -25,6 +25,9 @@ public class TreasureButton : Component
 
     TreasureManager countSource;
 
+    // The bubbles stand at the row's button, where the finger is.
+    Component BubbleAt => interactTab ? interactTab : this;
+
     int Level => MenuFeedback.Level(MenuFeedback.Record?.treasureLevel, td?.id);
 
     public void Init(TreasureData data)
@@ -95,7 +98,7 @@ public class TreasureButton : Component
         if (!record.ConsumeCost(price))
         {
             MenuFeedback.Sound(MenuFeedback.ErrorSound);
-            MenuFeedback.No("lowCost", this);
+            MenuFeedback.No("lowCost", BubbleAt);
             NotEnoughCredit.PopNotEnoughDig(price);
             return;
         }
@@ -120,7 +123,7 @@ public class TreasureButton : Component
         SetDisplay();
         BoostState.MakeState(td.effectType);
         MenuFeedback.Sound("complete");
-        MenuFeedback.Ok(QXText.Get("boostPower"), this);
+        MenuFeedback.Ok(QXText.Get("boostPower"), BubbleAt);
         MenuFeedback.CountMission("achvLocal-20");
         MenuFeedback.Pop(this);
     }

@@ -68,4 +68,31 @@ public class WorldResetTests : WorldTest
         host.Step(5);
         Assert.Equal(0f, seen);
     }
+
+    sealed class Counter : Component
+    {
+        public int ticks;
+        protected internal override void OnUpdate() => ticks++;
+    }
+
+    [Fact]
+    public void An_object_kept_from_the_last_world_and_switched_off_now_leaves_the_new_world_alone()
+    {
+        var stale = new GameObject("stale");
+        stale.AddComponent<SpriteRenderer>();
+        stale.AddComponent<Counter>();
+        host.Step(2);
+
+        Runtime.Reset();
+        var world = new HeadlessHost();
+        var live = new GameObject("live");
+        var sprite = live.AddComponent<SpriteRenderer>();
+        var counter = live.AddComponent<Counter>();
+        world.Step(2);
+        stale.SetActive(false);
+        world.Step(3);
+
+        Assert.Equal(5, counter.ticks);
+        Assert.Contains(sprite, Runtime.Current.drawables.renderers);
+    }
 }

@@ -154,6 +154,33 @@ public class InterfaceTests
         Assert.True(Input.IsPointerOverInterface());
     }
 
+    sealed class HoverLog : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public readonly List<string> heard = new();
+        public void OnPointerEnter(PointerEventData e) => heard.Add("enter");
+        public void OnPointerExit(PointerEventData e) => heard.Add("exit");
+    }
+
+    [Fact]
+    public void An_element_that_appears_or_goes_under_a_still_pointer_is_entered_and_left()
+    {
+        var host = new HeadlessHost();
+        var input = Runtime.Current.input;
+        input.SetPointer(new Vector2(10, 10), false);
+        var popup = Ui("Popup", null, Vector2.Zero, new Vector2(200, 100));
+        popup.AddComponent<Image>();
+        var hover = popup.AddComponent<HoverLog>();
+        popup.SetActive(false);
+        host.Step(3);
+        popup.SetActive(true);
+        host.Step(3);
+        Assert.Equal(new[] { "enter" }, hover.heard);
+        var cover = Ui("Cover", null, Vector2.Zero, new Vector2(400, 400));
+        cover.AddComponent<Image>();
+        host.Step(2);
+        Assert.Equal(new[] { "enter", "exit" }, hover.heard);
+    }
+
     sealed class PressLog : Component, IPointerDownHandler, IPointerUpHandler
     {
         public readonly List<string> heard = new();

@@ -123,3 +123,32 @@ public class BattleEndTests : BattleWorld
         Assert.True(manager.isFireAvailable);
     }
 }
+
+public class BattleSimulatorTests : BattleWorld
+{
+    [Fact]
+    public void A_simulated_first_stage_is_won_in_two_blows_and_counts_its_kills_on_the_full_line()
+    {
+        StartField(new[] { 101 });
+        var sim = BattleSimulator.Instance;
+        Assert.Equal(BattleSimulator.HolderName, sim.gameObject.name);
+        sim.StartBattle();
+        Assert.True(sim.isWin);
+        Assert.Equal(200, sim.fullDmg);
+        Assert.Equal(8, sim.killNum);
+        Assert.Equal((1, 0), (sim.min, sim.sec));
+    }
+
+    [Fact]
+    public void The_simulators_countdown_asks_for_a_battle_every_minute()
+    {
+        StartField(new[] { 101 });
+        var sim = BattleSimulator.Instance;
+        var seen = new List<(int, int)>();
+        sim.OnBattleTimeChange.OnAction += (m, s) => seen.Add((m, s));
+        host.StepSeconds(60.1f);
+        Assert.Equal(60, seen.Count);
+        Assert.Equal((0, 0), seen[^1]);
+        Assert.Equal((1, 0), (sim.min, sim.sec));
+    }
+}

@@ -77,6 +77,26 @@ public class BattleWaveTests : BattleWorld
     }
 
     [Fact]
+    public void The_end_of_fire_stops_every_wave_and_heal_loop()
+    {
+        SetUp(9, true);
+        BoostState.healAdd = 10;
+        foreach (var c in Field) c.hp = c.fullHP / 2;
+        battle.RBFireStart();
+        host.StepSeconds(3f);
+        battle.RBFireEnd(true);
+        double hp = Field[0].hp;
+        int shots = 0;
+        for (int f = 0; f < 30 * 12; f++)
+        {
+            host.Step();
+            shots += NewShots(1) + NewShots(2);
+        }
+        Assert.Equal(0, shots);
+        Assert.Equal(hp, Field[0].hp);
+    }
+
+    [Fact]
     public void The_clock_running_out_loses_the_battle_and_stops_counting()
     {
         SetUp(3, true);

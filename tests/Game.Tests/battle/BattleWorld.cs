@@ -28,6 +28,7 @@ public abstract class BattleWorld : DataWorld
     public static void ResetBattleStatics()
     {
         CannonManager.ResetInstance();
+        BattleSimulator.ResetInstance();
         FieldMsg.ResetInstance();
         GetResourceInfoUI.ResetInstance();
         TemplateProvider.ResetInstance();

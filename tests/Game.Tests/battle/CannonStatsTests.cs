@@ -132,3 +132,17 @@ public class CannonStatsTests : BattleWorld
         public override bool IsActiveBoost(Type type) => type == Type.AtkDef ? active : type == Type.CaMarch && march;
     }
 }
+
+public class LeagueLineTests : BattleWorld
+{
+    [Fact]
+    public void An_uploaded_line_stops_at_the_most_cannons_a_player_can_field()
+    {
+        StartField(new[] { 101 });
+        int limit = data.maxCannonInFullUpgrade;
+        Assert.True(limit >= QXConst.defaultCannonNum);
+        Assert.Equal(limit, CannonInfo.LeagueLine(Enumerable.Repeat(101, 100000)).Count);
+        Assert.Equal(new List<int> { -5, 7 }, CannonInfo.LeagueLine(new[] { -5, 7 }));
+        Assert.Empty(CannonInfo.LeagueLine(null));
+    }
+}

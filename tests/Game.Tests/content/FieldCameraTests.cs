@@ -92,6 +92,24 @@ public class FieldCameraTests : BootWorld
     }
 
     [Fact]
+    public void A_menu_covering_the_screen_twice_shifts_the_view_once_and_closing_it_clamps_the_view_back()
+    {
+        StartToMainScene();
+        var area = SoloUIManager.Get(SoloUIManager.MainArea);
+        Assert.NotNull(area);
+        Cam.moveAnimAnchor.localPosition = new Vector3(Cam.maxX - 1, 0, 0);
+        area.OnUIIsInArea.doAction(true);
+        area.OnUIIsInArea.doAction(true);
+        Assert.Equal(Cam.maxX - 1 + Cam.offsetAtUIOverScreen, Cam.moveAnimAnchor.localPosition.X, 3);
+        Assert.Equal(12f, Cam._overMaxX);
+        // dragged into the extra room while covered, then uncovered: back inside the plain bounds
+        Cam.moveAnimAnchor.localPosition = new Vector3(20, 0, 0);
+        area.OnUIIsInArea.doAction(false);
+        Assert.Equal(Cam.maxX, Cam.moveAnimAnchor.localPosition.X, 3);
+        Assert.Equal(0f, Cam._overMaxX);
+    }
+
+    [Fact]
     public void With_the_field_view_off_no_effect_is_made_and_with_it_on_effects_come_back()
     {
         // the effects' rule: "fx" spawns are refused exactly while the view is off (not while it is on)

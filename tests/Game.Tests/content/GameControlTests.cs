@@ -143,6 +143,38 @@ public class GameControlTests : BootWorld
         Assert.True(GameControl.Instance.IsAutoSaveDue());
     }
 
+    [Fact]
+    public void The_video_payout_pays_the_parked_earnings_once()
+    {
+        StartToMainScene();
+        Record._storedCatForRewardAds = "40";
+        Record._storedLeafForRewardAds = "";
+        double cats = Record.CatNum;
+        GameControl.Instance.ADFinished();
+        Assert.Equal(cats + 40, Record.CatNum, 6);
+        Assert.Equal("0", Record._storedCatForRewardAds);
+        Assert.True(DataClass.Instance.ResRewardAdsGetted);
+        GameControl.Instance.ADFinished();
+        Assert.Equal(cats + 40, Record.CatNum, 6);
+    }
+
+    [Fact]
+    public void Each_unlock_note_opens_once_when_its_conquest_is_reached()
+    {
+        StartToMainScene();
+        var tank = DevData.dict["dev045"];
+        var choppers = DevData.dict["dev047"];
+        Record.SetFlag("tipCT", 0);
+        Record.SetFlag("tipCP", 0);
+        Record.conquestCount = Math.Max(tank.limitByConquestNum, choppers.limitByConquestNum);
+        GameControl.Instance.CheckAndShowUnlockedItem();
+        Assert.Equal(2, Runtime.Current.FindAll<Dialogue>().Count);
+        Assert.Equal(1, Record.GetFlag("tipCT"));
+        Assert.Equal(1, Record.GetFlag("tipCP"));
+        GameControl.Instance.CheckAndShowUnlockedItem();
+        Assert.Equal(2, Runtime.Current.FindAll<Dialogue>().Count);
+    }
+
     GameObject Panel(string name, string tag)
     {
         var go = new GameObject(name, UiAnchor, ui: true);

@@ -31,11 +31,9 @@ public class ConquestAndOptionsBootTests : BootWorld
 
     void OpenConquest()
     {
-        var bar = BottomUI.Instance;
-        if (bar != null && Find("MainUI/HUD/BottomUI/Slot3/Button") is { activeInHierarchy: true })
-            Press("MainUI/HUD/BottomUI/Slot3/Button");
-        else
-            SceneObjectProvider.Instance.StartupObject(ConquestMenuManager.ObjectName);
+        // the bar's conquest button, unlocked with the tutorial
+        host.Step(2);
+        Press("MainUI/HUD/BottomUI/Slot3/Button");
         host.Step(10);
         Assert.True(Find(Conquest) is { activeInHierarchy: true }, "the conquest screen did not open");
     }
@@ -112,15 +110,18 @@ public class ConquestAndOptionsBootTests : BootWorld
     public void A_world_transfer_through_the_graph_resets_the_world_and_pays_the_leaves()
     {
         StartAndCloseGreeting();
-        ReadyPlayer(120, r =>
+        ReadyPlayer(20, r =>
         {
             r.questLevel = new Dictionary<string, int> { [QuestData.list[0].id] = 3 };
             r.worldCount = 0;
         });
-        double leaves = Record.LeafNum;
-        double reward = DataClass.Instance.appData.GetParallelReward(120, false).Amount;
         OpenConquest();
         Press(Conquest + "Tabs/Tab1");
+        Assert.True(Find(Conquest + "Pages/World/States/Locked").activeInHierarchy, "below fifty the transfer is not locked");
+        Record.ConquestCount = 120;
+        Assert.True(Find(Conquest + "Pages/World/States/Open").activeInHierarchy);
+        double leaves = Record.LeafNum;
+        double reward = DataClass.Instance.appData.GetParallelReward(120, false).Amount;
         Assert.Equal(TextTable.Get("worldStr") + " #1", TextAt(Conquest + "Pages/World/Head/CurrentWorld"));
         Assert.Equal(MenuText.Format("dTransMenuStr", 2), TextAt(Conquest + "Pages/World/States/Open/Transfer/Caption"));
 
@@ -200,5 +201,54 @@ public class ConquestAndOptionsBootTests : BootWorld
         Press(PausePopup.ContinuePath);
         host.StepSeconds(5);
         Assert.True(Time.time > gameTime + 4);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_language_page_then_closes_the_options_and_closes_a_story()
+    {
+        StartAndCloseGreeting();
+        Press(MainSceneMenus2.OptionButtonPath);
+        host.Step(10);
+        Press(Options + "Main/LanguageRow/Choose");
+        Assert.True(Find(Options + "Language").activeInHierarchy);
+
+        PressKey(Key.Escape);
+        Assert.True(Find(Options + "Main").activeInHierarchy);
+        PressKey(Key.Escape);
+        host.Step(30);
+        Assert.Null(Find("MainUI/UIAnchor/option(Clone)"));
+        Assert.False(Find(MainScene.PausePath).activeSelf);
+
+        SceneObjectProvider.Instance.StartupObject(StoryNoteUI.ObjectName, "s-02");
+        host.Step(5);
+        PressKey(Key.Escape);
+        host.Step(30);
+        Assert.False(Find("MainUI/UIAnchor/storyNote").activeSelf);
+    }
+
+    [Fact]
+    public void A_later_premium_transfer_pays_ten_times_for_its_gems_and_tells_no_story()
+    {
+        StartAndCloseGreeting();
+        ReadyPlayer(200, r => { r.worldCount = 3; r.gemNum = 5000; r.SetFlag("s-08", 1); });
+        var app = DataClass.Instance.appData;
+        double reward = app.GetParallelReward(200, true).Amount;
+        double gems = Record.gemNum;
+        double leaves = Record.LeafNum;
+        OpenConquest();
+        Press(Conquest + "Tabs/Tab1");
+        Assert.Equal(TextTable.Get("worldStr") + " #4", TextAt(Conquest + "Pages/World/Head/CurrentWorld"));
+
+        Press(Conquest + "Pages/World/States/Open/Premium");
+        host.Step(15);
+        Assert.Equal(gems, Record.gemNum);
+        Press(Dialog + "Buttons/Yes");
+        Assert.True(host.RunUntil(() => Record.worldCount == 4, 60), "the graph never ran the transfer");
+        host.Step(5);
+
+        Assert.Equal(gems - app.dtransPremuimCost.Amount, Record.gemNum);
+        Assert.Equal(leaves + reward, Record.LeafNum, 3);
+        Assert.False(Find("MainUI/UIAnchor/storyNote").activeSelf);
+        Assert.Equal(MenuText.Format("arriveWorldStr", 5), TextAt("MainUI/UIAnchor/dTransStart(Clone)/Frame/Panel/Title"));
     }
 }

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Cannonade.Engine;
+using Cannonade.Engine.Physics;
+
+namespace Cannonade.Game.Content;
+
+/// <summary>
+/// The Overlords and the helicopters of the main scene: the trial timers, the seven figures behind the
+/// player's cannon line with their balls and effects, the helicopter spawner with its flight areas, and the
+/// Overlord and helicopter rows of the cannon menu.
+/// </summary>
+public static class MainSceneLords
+{
+    public const string ChopperTemplate = "chopper";
+    public const string BulletTemplate = "chopperBullet";
+    public const string BulletHitFx = "ptc-bulletHit";
+    public const string RemoveFx = "fx-overlordRemove";
+    public const string LaserDmgFx = "fx-laserHit";
+
+    // Field units: the figures stand behind the player's line, the back row higher on the field.
+    static readonly Vector3[] FigureSpots =
+    {
+        new(-5.3f, -3.7f, 0), new(-6.6f, -4.9f, 0), new(-7.6f, -3.6f, 0), new(-4.4f, -5.2f, 0),
+        new(-8.9f, -4.8f, 0), new(-6.2f, -6.3f, 0), new(-8.3f, -6.3f, 0),
+    };
+
+    public static void RegisterTemplates()
+    {
+        LordsArt.Register();
+        for (int n = 1; n <= OverlordField.Count; n++)
+        {
+            int k = n;
+            Templates.Register("ballOverlord0" + n, () => Ball(k));
+        }
+        Templates.Register(OverlordField.AtkBuffTemplate, AtkBuff);
+        Templates.Register(RemoveFx, () => Fx(RemoveFx, "lord-remove", 0.6f, 0.5f, 2.4f, 0.4f));
+        Templates.Register(LaserDmgFx, () => Fx(LaserDmgFx, "chopper-spark", 0.35f, 0.6f, 2.2f, 0));
+        Templates.Register(BulletHitFx, () => Fx(BulletHitFx, "chopper-spark", 0.2f, 0.3f, 0.9f, 0));
+        Templates.Register(BulletTemplate, Bullet);
+        Templates.Register(ChopperTemplate, Chopper);
+    }
+
+    public static void Place(MainSceneRoots roots)
+    {
+        RegisterTemplates();
+        new GameObject("OverlordManager").AddComponent<OverlordManager>();
+        var root = new GameObject("lords", roots.Field);
+        PlaceFigures(root);
+        PlaceChoppers(root);
+        for (int n = 1; n <= OverlordField.Count; n++) roots.Templates.Add("ballOverlord0" + n);
+        roots.Templates.Add(OverlordField.AtkBuffTemplate);
+
+    }
+
+    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Sprites.Get(sprite);
+            r.sortingOrder = order;
+        });
+    }
+
+    static void PlaceFigures(GameObject root)
+    {
+        var field = new GameObject("OverlordField", root);
+        var figures = new GameObject[OverlordField.Count];
+        for (int n = 1; n <= OverlordField.Count; n++)
+        {
+            var figure = new GameObject(OverlordField.Id(n), field);
+            figure.transform.localPosition = FigureSpots[n - 1];
+            // lower on the field is nearer: drawn later
+            int order = 12 + (int)((-FigureSpots[n - 1].Y - 3) * 4);
+            var body = new GameObject("body", figure);
+            var glow = Sprite(body, "glow", "lord-glow", new Vector3(0, 0.9f, 0), order - 1);
+            glow.color = Color.white.WithAlpha(0);
+            Sprite(body, "look", LordsArt.Figure(n), Vector3.Zero, order);
+            var motion = figure.AddComponent<LordFigure>(f => { f.body = body.transform; f.glow = glow; });
+            if (n is 1 or 2 or 5)
+                figure.AddComponent<CannonInfo>(c => { c._isOverlord = true; });
+            if (n == 7)
+            {
+                var mover = new GameObject("headAnchor", body);
+                mover.transform.localPosition = new Vector3(0, 2.0f, 0);
+                var head = new GameObject("head", mover);
+                Sprite(head, "look", "lord-laserHead", Vector3.Zero, order + 1);
+                var beam = Sprite(head, "beam", "lord-beam", new Vector3(0.8f, 0.9f, 0), order + 2).gameObject;
+                beam.transform.localScale = new Vector3(8, 1, 1);
+                beam.SetActive(false);
+                figure.AddComponent<OverlordLaser>(l =>
+                {
+                    l._aMove = head.transform;
+                    l._beam = beam;
+                    l._figure = motion;
+                    l._laserDmgTemplate = Templates.Get(LaserDmgFx);
+                });
+            }
+            figure.SetActive(false);
+            figures[n - 1] = figure;
+        }
+        field.AddComponent<OverlordField>(f =>
+        {
+            f.overlord = figures;
+            f._fRemove = Templates.Get(RemoveFx);
+        });
+    }
+
+    static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.layer = FieldClickHandler.SceneryLayer;
+        go.transform.localPosition = at;
+        return go.AddComponent<BoxCollider2D>(b => b.size = size);
+    }
+
+    static void PlaceChoppers(GameObject root)
+    {
+        var holder = new GameObject("ChopperManager", root);
+        var anchor = new GameObject("choppers", holder);
+        var ptc = new GameObject("ptcAnchor", holder);
+        holder.AddComponent<ChopperManager>(m =>
+        {
+            m._anchor = anchor;
+            m._aStart = Box(holder, "chopperStart", new Vector3(-10f, 1.5f, 0), new Vector2(1f, 2f));
+            m._aWander = Box(holder, "chopperWander", new Vector3(-1.5f, 0.6f, 0), new Vector2(9f, 2.2f));
+            m._chopperTemplate = Templates.Get(ChopperTemplate);
+            m._aPtc = ptc.transform;
+            m._ptcBulletHit = Templates.Get(BulletHitFx);
+        });
+    }
+
+    // ---- templates ----
+
+    static GameObject Ball(int n)
+    {
+        var go = new GameObject("ballOverlord0" + n);
+        var look = new GameObject("look", go);
+        look.transform.localScale = new Vector3(n == 1 ? 1.5f : 1.2f);
+        Sprite(look, "look", LordsArt.Ball(n), Vector3.Zero, 30);
+        go.AddComponent<CannonBallControl>(b =>
+        {
+            b.arrowMoveTime = 0.9f;
+            b.parabola = 2.6f;
+            b.fireFxTemplate = Templates.Get(BattleTemplates.HitBigFx);
+        });
+        return go;
+    }
+
+    static GameObject Fx(string name, string sprite, float life, float from, float to, float rise)
+    {
+        var go = new GameObject(name);
+        Sprite(go, "look", sprite, Vector3.Zero, 40);
+        go.AddComponent<FieldFx>(f =>
+        {
+            f.poolName = PoolUtility.FxPool;
+            f.life = life;
+            f.startScale = from;
+            f.endScale = to;
+            f.rise = new Vector3(0, rise, 0);
+            f.fadeFrom = 0.4f;
+        });
+        return go;
+    }
+
+    // The attack buff rings the drummer for the whole battle, with its percentage over it.
+    static GameObject AtkBuff()
+    {
+        var go = new GameObject(OverlordField.AtkBuffTemplate);
+        var ring = Sprite(go, "ring", "lord-buff", new Vector3(0, 1.2f, 0), 9);
+        ring.gameObject.AddComponent<SpinFixed>(s => s.rotationsPerSecond = new Vector3(0, 0, 0.2f));
+        var label = new GameObject("label", go);
+        label.transform.localPosition = new Vector3(0, 2.9f, 0);
+        var text = label.AddComponent<WorldRichText>(t =>
+        {
+            t.fontSize = 30;
+            t.characterSize = 1f;
+            t.color = Color.Hex("#FFE27A");
+            t.outlineColor = Color.Hex("#2A1E2E");
+            t.outlineWidth = 3;
+        });
+        text.sortingOrder = 45;
+        go.AddComponent<AtkByOverlord>(a => a.worldLabel = text);
+        return go;
+    }
+
+    static GameObject Bullet()
+    {
+        var go = new GameObject(BulletTemplate);
+        var rot = new GameObject("rot", go);
+        var scale = new GameObject("scale", rot);
+        Sprite(scale, "look", "chopper-bullet", Vector3.Zero, 35);
+        go.AddComponent<BulletControl>(b =>
+        {
+            b._speed = 14;
+            b._aRot = rot.transform;
+        });
+        return go;
+    }
+
+    // A helicopter: the body with its cat pilot, the turning rotor over it and the gun under its nose.
+    static GameObject Chopper()
+    {
+        var go = new GameObject(ChopperTemplate);
+        var dir = new GameObject("dir", go);
+        var scale = new GameObject("scale", dir);
+        var body = Sprite(scale, "body", "chopper-body", Vector3.Zero, 36);
+        var rotor = Sprite(scale, "rotor", "chopper-rotor0", new Vector3(0.05f, 0.62f, 0), 37);
+        var gun = new GameObject("gun", scale);
+        gun.transform.localPosition = new Vector3(-0.3f, -0.3f, 0);
+        Sprite(gun, "look", "chopper-gun", Vector3.Zero, 35);
+        var muzzle = new GameObject("fire", gun);
+        muzzle.transform.localPosition = new Vector3(0.6f, 0, 0);
+        go.AddComponent<ChopperControl>(c =>
+        {
+            c._aDir = dir.transform;
+            c._aScale = scale.transform;
+            c._aGun = gun.transform;
+            c._gunBaseX = -0.3f;
+            c._aFire = muzzle.transform;
+            c._rotor = rotor;
+            c._rotorFrames = Enumerable.Range(0, LordsArt.RotorFrames).Select(i => Sprites.Get("chopper-rotor" + i)).ToArray();
+            c._flipRenderers = new[] { body, rotor };
+            c._bulletTemplate = Templates.Get(BulletTemplate);
+            c._ptcFire = Templates.Get(BattleTemplates.FireFx);
+        });
+        return go;
+    }
+}
