@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Cannonade.Engine;
-using Cannonade.Engine.Animation;
 
 /// The league opponent's Overlord figures on the enemy side: shown from the opponent record, firing the
 /// opponent's volley and taming shot at the opponent's levels. Hidden outside a league battle.
@@ -56,7 +55,7 @@ public class OverlordPVPField : Component
             if (!figure) continue;
             bool on = IsActive(Id(n));
             figure.SetActive(on);
-            if (on) figure.GetComponent<Animator>()?.Play(CannonInfo.AnimIdle);
+            if (on) Play(figure, OverlordField.StateIdle);
         }
     }
 
@@ -72,37 +71,41 @@ public class OverlordPVPField : Component
         return figure ? figure.GetComponent<CannonInfo>() : null;
     }
 
+    static void Play(GameObject figure, string state) => figure.GetComponent<LordFigure>()?.Play(state);
+
+    OverlordLaser Laser => overlord[6] ? overlord[6].GetComponent<OverlordLaser>() : null;
+
     static GameObject Ball(string id)
     {
         var name = OverlordData.dict != null && OverlordData.dict.TryGetValue(id, out var row) ? row.cannonBallTemplate : null;
-        return string.IsNullOrEmpty(name) ? null : TemplateProvider.Instance?.GetTemplate(name);
+        if (string.IsNullOrEmpty(name)) return null;
+        var t = TemplateProvider.Instance?.GetTemplate(name);
+        return t ? t : Templates.Get(name);
+    }
+
+    void Shoot(int n, double power, Vector3 target, int code, bool pvpFormula)
+    {
+        var launcher = Launcher(n);
+        if (!launcher || !launcher.gameObject.activeInHierarchy) return;
+        Play(launcher.gameObject, OverlordField.StateFire);
+        if (pvpFormula) launcher.OverlordPVPBattleFire(power, target, Ball(Id(n)), 1, code);
+        else launcher.OverlordBattleFire(power, target, Ball(Id(n)), 1, code);
     }
 
     /// The opponent's volley at two points of the player's area.
     public void BattleFire(Vector3 target1, Vector3 target2)
     {
         var battle = BattleControl.Instance;
-        if (IsActive(Id(1)) && Launcher(1) is { } l1)
+        if (IsActive(Id(1)))
         {
             double a = battle?.GetAverageEnemyAttack() ?? 0;
             double power = Math.Ceiling(a * 0.01 * Amount(Id(1)));
             if (battle != null && battle.pvpAddDmg > 1) power *= battle.pvpAddDmg;
             // the opponent's first Overlord carries a hundredth of its formula, unlike the player's own
-            l1.OverlordPVPBattleFire(power, target1, Ball(Id(1)), 1, 0);
+            Shoot(1, power, target1, 0, true);
         }
-        if (IsActive(Id(2)) && Launcher(2) is { } l2)
-            l2.OverlordBattleFire(0, target2, Ball(Id(2)), 1, 1000 + (int)Amount(Id(2)));
-        if (IsActive(Id(7)) && battle != null) FireLaser((int)Amount(Id(7)), battle);
-    }
-
-    // The beam sweeps one row of the player's line: each live, untamed cannon on it loses the amount in percent.
-    void FireLaser(int amount, BattleControl battle)
-    {
-        var live = battle.GetLiveCannonList(0);
-        if (live.Count == 0 || amount <= 0) return;
-        float y = live[Rand.Range(0, live.Count)].transform.position.Y;
-        foreach (var c in battle.GetLinearCannonList(y, 0)) c.GetRatioDamage(amount);
-        overlord[6]?.GetComponent<Animator>()?.Play(CannonInfo.AnimFire);
+        if (IsActive(Id(2))) Shoot(2, 0, target2, 1000 + (int)Amount(Id(2)), false);
+        if (IsActive(Id(7))) Laser?.Fire((int)Amount(Id(7)));
     }
 
     /// The opponent's taming shot at the centre of the player's area.
@@ -112,17 +115,19 @@ public class OverlordPVPField : Component
         int count = CannonManager.cannonList.Count;
         if (budget >= count) budget = count - 1;
         CannonInfo.pvpTamingIndex = budget;
-        Launcher(5)?.OverlordPVPBattleFire(0, target, Ball(Id(5)), 1, 2000);
+        Shoot(5, 0, target, 2000, true);
     }
 
     public void StartOverlordFx()
     {
         if (IsActive(Id(3)) && overlord[2])
         {
-            var template = TemplateProvider.Instance?.GetTemplate(BuffFx);
+            var template = Templates.Get(BuffFx);
             var fx = template ? PoolUtility.Spawn(FxPool, template, overlord[2].transform.position, Quaternion.Identity, null) : null;
             overlord3Fx = fx != null ? fx.gameObject : null;
+            overlord3Fx?.GetComponent<AtkByOverlord>()?.Init(GetLevel(Id(3)));
         }
+        if (IsActive(Id(7))) Laser?.StartBattle();
     }
 
     public void EndOverlordFx()
@@ -130,5 +135,6 @@ public class OverlordPVPField : Component
         if (overlord3Fx)
             PoolUtility.Despawn(FxPool, overlord3Fx.transform, false);
         overlord3Fx = null;
+        if (IsActive(Id(7))) Laser?.EndBattle();
     }
 }
