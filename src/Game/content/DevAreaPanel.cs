@@ -18,7 +18,7 @@ public static class DevAreaPanel
     public static void Place(MainSceneRoots roots)
     {
         if (!DeveloperTools.Enabled) return;
-        var panel = Child(roots.Hud, "DevArea", new Vector2(0, 330), new Vector2(700, 80), Bottom);
+        var panel = Child(roots.Hud, "DevArea", new Vector2(0, 520), new Vector2(700, 80), Bottom);
         var cheat = panel.AddComponent<FieldAreaCheat>();
         for (int i = 0; i < AreaConquest.Length; i++)
         {

@@ -441,11 +441,14 @@ public static class MainSceneEconMenus
         tank.AddComponent<CatnipTankTimerUI>(t => t._tTimer = new Label[] { tankTime });
         var tankPop = TimeRowFrame(times, "CatnipTank", EconIcon(EconArt.Glyph.Tank, 3), out var tankPopTime);
         tankPop.AddComponent<CatnipTankTimerUI>(t => t._tTimer = new Label[] { tankPopTime });
+        var adRows = new List<(GameObject, Label)>();
         foreach (var (kind, glyph, tile) in new[] { (ADBoostManager.Type.AtkDef, EconArt.Glyph.Shield, 5), (ADBoostManager.Type.Scarecrow, EconArt.Glyph.Leaf, 3), (ADBoostManager.Type.CaMarch, EconArt.Glyph.Paw, 1) })
         {
-            TimeRowFrame(times, "AdBoost" + kind, EconIcon(glyph, tile), out var label);
+            var adRow = TimeRowFrame(times, "AdBoost" + kind, EconIcon(glyph, tile), out var label);
             label.gameObject.AddComponent<BoostTimerSlot>(s => { s.type = kind; s.timeText = label; });
+            adRows.Add((adRow, label));
         }
+        times.AddComponent<RowsWithText>(r => r.rows = adRows.Select(p => p.Item1).ToArray());
         var tip = Child(root, "Tip", new Vector2(0, -60), new Vector2(330, 48), new Vector2(0, 1));
         Paint(tip, Style.Gold, "pill");
         Local(Text(tip, "Text", "", Style.Small - 2, Style.InkDark, bold: true), "markTipText");
@@ -647,6 +650,23 @@ public sealed class SpriteSuffix : Component
     {
         var label = GetComponent<Label>();
         if (label && !label.text.EndsWith(suffix, StringComparison.Ordinal)) label.text += suffix;
+    }
+}
+
+/// <summary>Shows each of its rows only while the row's time label says something (an ad boost that runs).</summary>
+public sealed class RowsWithText : Component
+{
+    public GameObject[] rows = Array.Empty<GameObject>();
+
+    protected override void OnLateUpdate()
+    {
+        foreach (var row in rows)
+        {
+            if (!row) continue;
+            var label = row.GetComponentInChildren<BoostTimerSlot>(true)?.timeText;
+            bool show = label && !string.IsNullOrEmpty(label.text);
+            if (row.activeSelf != show) row.SetActive(show);
+        }
     }
 }
 

@@ -25,6 +25,7 @@ public class BoostTimerSlot : Component
     public void TimeCount(ADBoostManager.Type t, double remainTime)
     {
         if (t != type || !timeText) return;
-        timeText.text = MenuFeedback.Clock(Math.Max(0, remainTime));
+        // A boost that is not running shows no time.
+        timeText.text = remainTime > 0 ? MenuFeedback.Clock(remainTime) : "";
     }
 }

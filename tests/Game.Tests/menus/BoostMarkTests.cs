@@ -89,4 +89,18 @@ public class BoostMarkTests : EconWorld
         var slot = Add<BoostMarkDetailSlot>("slot", s => { s.treasureId = "treasureI005"; s._clockText = label; });
         Assert.Equal(text, label.text);
     }
+
+    [Theory]
+    [InlineData(59.5, "00:59")]
+    [InlineData(3601, "1:00:01")]
+    [InlineData(0, "")]
+    public void An_ad_boost_time_reads_its_seconds_left_and_nothing_once_it_ends(double left, string text)
+    {
+        var label = Label("time");
+        var slot = Add<BoostTimerSlot>("slot", s => { s.type = ADBoostManager.Type.AtkDef; s.timeText = label; });
+        slot.TimeCount(ADBoostManager.Type.Scarecrow, 10);
+        Assert.Equal("", label.text ?? "");
+        slot.TimeCount(ADBoostManager.Type.AtkDef, left);
+        Assert.Equal(text, label.text);
+    }
 }

@@ -138,4 +138,26 @@ public class DialogTests : MenuWorld
         NotEnoughCredit.PopNotEnoughDig(new QXDoubleCost(QXCostType.gem, 10)).ButtonActSelect(0);
         Assert.True(shop.activeSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_option_panel_answers_once_then_hides_when_reused_or_goes_when_an_instance(bool reused)
+    {
+        Registry();
+        Settle();
+        var panel = new GameObject("options", uiAnchor, ui: true);
+        new GameObject("Frame", panel, ui: true);
+        Cannonade.Game.Content.ScreenKit.OpenClose(panel, "Frame");
+        panel.AddComponent<QXAnimateClose>();
+        var options = panel.AddComponent<DlgButtonUI>(d => d.isOverlappdUI = reused);
+        options.Init(answers.Add);
+        options.ButtonActSelect(0);
+        options.ButtonActSelect(1);
+        Assert.Equal(new[] { 0 }, answers);
+        Assert.Equal("click", Sounds.Last());
+        host.StepSeconds(1);
+        Assert.Equal(reused, (bool)panel);
+        if (reused) Assert.False(panel.activeSelf);
+    }
 }
