@@ -52,7 +52,7 @@ public partial class CannonInfo
         double d = atk * BoostState.dmg;
         if (cri)
         {
-            d *= IsPVP ? Math.Log2(BoostState.criDmg) : BoostState.criDmg;
+            d *= IsPVP ? LeagueCritical(BoostState.criDmg) : BoostState.criDmg;
             if (OverlordField.IsActive(Overlord006)) d *= 1 + PlayerOverlordAmount(Overlord006) / 100;
         }
         if (IsAdBoost(ADBoostManager.Type.AtkDef)) d *= 1.5;
@@ -61,13 +61,16 @@ public partial class CannonInfo
         return Math.Ceiling(d);
     }
 
+    /// A league critical scales by log2 of the factor, but never below a plain hit (log2 of the base factor is 0).
+    public static double LeagueCritical(double factor) => Math.Max(1, Math.Log2(factor));
+
     public double CalculationPVPDmg(bool cri)
     {
         var o = Opponent;
         double d = atk * Finite(o?.dmgRate ?? 1, 1);
         if (cri)
         {
-            d *= Math.Log2(Finite(o?.cDmgRate ?? 1, 1));
+            d *= LeagueCritical(Finite(o?.cDmgRate ?? 1, 1));
             if (OverlordPVPField.IsActive(Overlord006)) d *= 1 + OpponentOverlordAmount(Overlord006) / 100;
         }
         if (OverlordPVPField.IsActive(Overlord003)) d *= (OpponentOverlordAmount(Overlord003) + 100) / 100;

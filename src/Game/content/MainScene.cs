@@ -42,6 +42,7 @@ public static class MainScene
         MainSceneMenus2.Place(roots);
         MainSceneOnline.Place(roots);
         MainSceneLords.Place(roots);
+        MainSceneLeague.Place(roots);
         var graph = Controller(roots);
         Registries(roots, graph);
     }

@@ -283,6 +283,13 @@ public static class MainSceneMenus2
         Paint(ground, scene.ground ?? Grass, Style.InnerSprite);
         if (scene.night) Icon(sky, "Moon", "circle", new Vector2(-200, 200), new Vector2(70, 70)).color = Color.Hex("#FFF4B0");
         else Icon(sky, "Sun", "circle", new Vector2(210, 210), new Vector2(80, 80)).color = Style.Gold;
+        for (int c = 0; c < (scene.night ? 0 : 2); c++)
+        {
+            var cloud = Child(sky, "Cloud" + c, new Vector2(c == 0 ? -150 : 90, c == 0 ? 170 : 110), new Vector2(150, 56));
+            var puff = Paint(cloud, Color.white, Style.PillSprite);
+            Icon(cloud, "Puff", "circle", new Vector2(-14, 20), new Vector2(70, 70)).color = puff.color;
+            cloud.AddComponent<Drift>(d => { d.range = 24 + 10 * c; d.speed = 0.5f + 0.2f * c; });
+        }
         for (int i = 0; i < scene.figures.Length; i++)
         {
             var (sprite, x, y, size) = scene.figures[i];
@@ -404,7 +411,7 @@ public static class MainSceneMenus2
         var parts = Dialog(OptionTemplate, new Vector2(620, 940), "UIDontBack");
         var root = parts.root;
         Local(parts.title, "optionTitle");
-        var host = Child(parts.panel, "States", new Vector2(0, -20), new Vector2(560, 800));
+        var host = Child(parts.panel, "States", new Vector2(0, -70), new Vector2(560, 800));
         var main = Fill(host, "Main");
         var lang = Fill(host, "Language");
         var stateTab = Pages(host, new[] { main, lang });
@@ -438,9 +445,11 @@ public static class MainSceneMenus2
 
         var story = CaptionButton(main, "Story", "optStory", new Vector2(-140, -190), new Vector2(260, 100), Style.Accent, null, Style.Small + 2);
         Icon(story.gameObject, "Icon", Menus2Art.Book, new Vector2(10, 0), new Vector2(56, 56), Left);
+        IconRoom(story);
         story.gameObject.AddComponent<OpenTemplate>(o => o.templateName = StoryListTemplate);
         var help = CaptionButton(main, "Help", "optHelp", new Vector2(140, -190), new Vector2(260, 100), Style.Sky, null, Style.Small + 2);
         Icon(help.gameObject, "Icon", Menus2Art.Help, new Vector2(10, 0), new Vector2(56, 56), Left);
+        IconRoom(help);
         help.gameObject.AddComponent<OpenTemplate>(o => o.templateName = HelpTemplate);
 
         var entries = new LanguageOptUI.LanEntity[Languages.Length];
@@ -467,6 +476,15 @@ public static class MainSceneMenus2
         });
         CloseButton(parts);
         return root;
+    }
+
+    // The caption of a button with an icon on its left moves over to leave the icon its room.
+    static void IconRoom(Button button)
+    {
+        var caption = button.transform.Find("Caption")?.gameObject.rectTransform;
+        if (caption == null) return;
+        caption.sizeDelta = new Vector2(-90, -14);
+        caption.anchoredPosition = new Vector2(30, 4);
     }
 
     // A row with an icon, a label and an on/off switch whose two faces are the tab's pages.
@@ -543,6 +561,22 @@ public sealed class OpenTemplate : QXButtonToAction
     public string templateName;
 
     public override void ButtonAct() => MenuDialogs.Create(templateName);
+}
+
+/// <summary>A cloud of a comic page drifts to and fro, on real time.</summary>
+public sealed class Drift : Component
+{
+    public float range = 24;
+    public float speed = 0.5f;
+    float baseX;
+
+    protected override void OnFirstFrame() => baseX = rectTransform.anchoredPosition.X;
+
+    protected override void OnUpdate()
+    {
+        var p = rectTransform.anchoredPosition;
+        rectTransform.anchoredPosition = new System.Numerics.Vector2(baseX + range * MathF.Sin(Time.unscaledTime * speed), p.Y);
+    }
 }
 
 /// <summary>A banner closes itself after a while, on real time.</summary>

@@ -22,10 +22,30 @@ public class ShippedGraphsTests
         registry.RegisterAssembly(typeof(Cannonade.Game.Program).Assembly);
         string folder = GraphsFolder();
         var issues = new List<string>();
-        if (Directory.Exists(folder))
-            foreach (string file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+        // an empty or missing folder is no pass: the game cannot run without its main graph
+        Assert.True(File.Exists(Path.Combine(folder, "main.json")), "no main graph is shipped");
+        foreach (string file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
                 foreach (GraphIssue issue in GraphValidator.Validate(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file), registry))
                     issues.Add($"{Path.GetFileName(file)}: {issue}");
         Assert.True(issues.Count == 0, string.Join("\n", issues));
+    }
+
+    [Fact]
+    public void The_main_graph_starts_with_the_data_init_chain_in_its_order_and_has_the_idle_field()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GraphsFolder(), "main.json")),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var root = doc.RootElement;
+        var states = root.GetProperty("states").EnumerateArray().ToDictionary(s => s.GetProperty("name").GetString());
+        Assert.Contains("baseField", states.Keys);
+        var start = states[root.GetProperty("start").GetString()];
+        var calls = start.GetProperty("actions").EnumerateArray()
+            .Select(a => a.GetProperty("action").GetString() + "." + a.GetProperty("fields").GetProperty("methodName").GetString()).ToList();
+        Assert.Equal("SmDataClass.DataInit", calls[0]);
+        Assert.Equal("SmGameControl.OpenRecoverTimeSpandRes", calls[^1]);
+        Assert.Contains("SmGameControl.QuestTimerRecover", calls);
+        Assert.Contains("SmGameControl.TreasureTimerRecover", calls);
+        Assert.Contains("SmGameControl.OverlordExpTimerRecover", calls);
+        Assert.Contains("SmGameControl.DisplayCannon", calls);
     }
 }

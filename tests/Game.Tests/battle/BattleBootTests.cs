@@ -113,3 +113,35 @@ public class BattleBootTests : BootWorld
         Assert.True(BattleControl.Instance.IsBattle);
     }
 }
+
+[Collection(KitStatics.Name)]
+public class BattleWakeTests : BootWorld
+{
+    // A wake after a long sleep, or a cloud load, in the middle of a battle: the battle is undone and the start-up
+    // chain runs; nothing of the battle is left standing.
+    [Theory]
+    [InlineData("SLEEP_TO_WAKE", "conquestFire", "conquestAbandon")]
+    [InlineData("GB_LOAD", "conquestStart", "conquestAbandon")]
+    [InlineData("SLEEP_TO_WAKE", "conquestWon", "conquestWake")]
+    public void A_wake_in_a_battle_brings_the_field_home(string wake, string during, string through)
+    {
+        StartToMainScene();
+        Record.cannonList = Enumerable.Repeat(2001, 5).ToList();
+        Record.ConquestCount = 12;
+        Record.tipCount = 16;
+        GameControl.Instance.DisplayCannon();
+        var states = new List<string>();
+        GameControl.Instance.graph.Graph.StateChanged += (from, to) => states.Add(to);
+        MainGraph.SendEvent(BattleControl.BattleEvent);
+        Assert.True(host.RunUntil(() => GameControl.Instance.graph.ActiveStateName == during, 30 * 40), string.Join(" > ", states));
+        MainGraph.SendEvent(wake);
+        Assert.True(host.RunUntil(() => GameControl.Instance.InBaseField, 30 * 10), string.Join(" > ", states));
+        Assert.Contains(through, states);
+        Assert.False(BattleControl.Instance.IsBattle);
+        Assert.False(BattleControl.Instance.isRBStart);
+        Assert.Equal(during == "conquestWon" ? 13 : 12, Record.ConquestCount);
+        Assert.All(BattleControl.Instance.enemyCannonList, e => Assert.False(e.gameObject.activeInHierarchy));
+        Assert.Equal(Record.cannonList, CannonManager.cannonList.Select(c => c.grade * 100 + c.lev).ToList());
+        Assert.True(CannonManager.Instance.isFireAvailable);
+    }
+}

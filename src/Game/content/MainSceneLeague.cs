@@ -1,0 +1,368 @@
+using System.Numerics;
+using Cannonade.Engine;
+using static Cannonade.Game.Content.ScreenKit;
+
+namespace Cannonade.Game.Content;
+
+/// <summary>
+/// The league's objects of the main scene: the league screen the countdown slot's league button opens, the
+/// versus panel and the result panel the main graph shows, and the opponent's Overlord figures on the enemy side.
+/// </summary>
+public static class MainSceneLeague
+{
+    // The opponent's figures mirror the player's behind the enemy line.
+    static readonly Vector3[] FigureSpots =
+    {
+        new(11.1f, -3.7f, 0), new(12.4f, -4.9f, 0), new(13.4f, -3.6f, 0), new(10.2f, -5.2f, 0),
+        new(14.7f, -4.8f, 0), new(12.0f, -6.3f, 0), new(14.1f, -6.3f, 0),
+    };
+
+    static readonly Color Night = Style.Night;
+
+    public static void Place(MainSceneRoots roots)
+    {
+        Figures(roots.Field);
+        roots.Registry.Add(LeagueScreen(roots.UIAnchor));
+        roots.Registry.Add(Versus(roots.UIAnchor));
+        roots.Registry.Add(Result(roots.UIAnchor));
+    }
+
+    // ---- the opponent's Overlords
+
+    static void Figures(GameObject fieldRoot)
+    {
+        var field = new GameObject("OverlordPVPField", fieldRoot);
+        var figures = new GameObject[OverlordField.Count];
+        for (int n = 1; n <= OverlordField.Count; n++)
+        {
+            var figure = new GameObject("pvp-" + OverlordField.Id(n), field);
+            figure.transform.localPosition = FigureSpots[n - 1];
+            figure.transform.localScale = new Vector3(-1, 1, 1);
+            int order = 12 + (int)((-FigureSpots[n - 1].Y - 3) * 4);
+            var body = new GameObject("body", figure);
+            var glow = Sprite(body, "glow", "lord-glow", new Vector3(0, 0.9f, 0), order - 1);
+            glow.color = Color.white.WithAlpha(0);
+            Sprite(body, "look", LordsArt.Figure(n), Vector3.Zero, order);
+            var motion = figure.AddComponent<LordFigure>(f => { f.body = body.transform; f.glow = glow; });
+            if (n is 1 or 2 or 5) figure.AddComponent<CannonInfo>(c => { c._isOverlord = true; c.isEnemy = true; });
+            if (n == 7)
+            {
+                var mover = new GameObject("headAnchor", body);
+                mover.transform.localPosition = new Vector3(0, 2.0f, 0);
+                var head = new GameObject("head", mover);
+                Sprite(head, "look", "lord-laserHead", Vector3.Zero, order + 1);
+                var beam = Sprite(head, "beam", "lord-beam", new Vector3(0.8f, 0.9f, 0), order + 2).gameObject;
+                beam.transform.localScale = new Vector3(8, 1, 1);
+                beam.SetActive(false);
+                figure.AddComponent<OverlordLaser>(l =>
+                {
+                    l._aMove = head.transform;
+                    l._beam = beam;
+                    l._figure = motion;
+                    l._isEnemy = true;
+                    l._laserDmgTemplate = Templates.Get(MainSceneLords.LaserDmgFx);
+                });
+            }
+            figure.SetActive(false);
+            figures[n - 1] = figure;
+        }
+        field.AddComponent<OverlordPVPField>(f => f.overlord = figures);
+    }
+
+    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Sprites.Get(sprite);
+            r.sortingOrder = order;
+        });
+    }
+
+    // ---- the league screen
+
+    static GameObject Screen(GameObject parent, string name, Vector2 size, out GameObject panel)
+    {
+        var root = Fill(parent, name);
+        root.SetActive(false);
+        Shade(root, 0.6f);
+        var frame = Child(root, "Frame", Vector2.Zero, size);
+        panel = Panel(frame, "Panel", Vector2.Zero, size);
+        OpenClose(root, "Frame");
+        return root;
+    }
+
+    static void Tabs(QXTabSelect tab, params GameObject[] entries)
+    {
+        tab.tabs = entries;
+        tab.tabLength = entries.Length;
+    }
+
+    static GameObject LeagueScreen(GameObject parent)
+    {
+        var root = Screen(parent, PvpMenuManager.Name, new Vector2(660, 1120), out var panel);
+        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 552), new Vector2(520, 88));
+        Paint(ribbon, Style.Sky, Style.ButtonSprite);
+        Local(Outlined(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true)), "pvpMode");
+        var close = Button(panel, "Close", new Vector2(290, 540), new Vector2(72, 72), Style.Stop);
+        Caption(close.gameObject, null, 34).text = "X";
+        close.onClick.AddListener(() => Quit(root));
+
+        var timer = Text(panel, "Countdown", "", Style.Small, Style.Ink, new Vector2(0, 470), new Vector2(600, 40), bold: true);
+        root.AddComponent<PvpRemainTimer>(t => t._timerText = timer);
+
+        // own standing
+        var mine = Child(panel, "Mine", new Vector2(0, 380), new Vector2(600, 120));
+        Paint(mine, Style.Paper, Style.InnerSprite);
+        Local(Text(mine, "RankTitle", "", Style.Tiny, Style.Muted, new Vector2(-150, 34), new Vector2(280, 30)), "leagueMyRank");
+        var rank = Text(mine, "Rank", "-", Style.Body, Style.Ink, new Vector2(-150, -6), new Vector2(280, 44), bold: true);
+        var score = Text(mine, "Score", "-", Style.Small, Style.AccentDark, new Vector2(-150, -40), new Vector2(280, 30), bold: true);
+        Local(Text(mine, "RewardTitle", "", Style.Tiny, Style.Muted, new Vector2(150, 34), new Vector2(280, 30)), "leagueMyReward");
+        var reward = Text(mine, "Reward", "-", Style.Body, Style.Ink, new Vector2(150, -10), new Vector2(280, 50), bold: true);
+
+        // the list
+        var list = Child(panel, "List", new Vector2(0, 60), new Vector2(600, 470));
+        Paint(list, Style.Cream, Style.InnerSprite);
+        var rows = Child(list, "Rows", new Vector2(0, 205), new Vector2(580, 10));
+        var rowTemplate = RankRow();
+
+        // tickets
+        var tickets = Child(panel, "Tickets", new Vector2(0, -240), new Vector2(600, 110));
+        Paint(tickets, Style.Paper, Style.InnerSprite);
+        Local(Text(tickets, "Title", "", Style.Tiny, Style.Muted, new Vector2(-150, 34), new Vector2(280, 28)), "leagueTickets");
+        TicketRow(tickets, new Vector2(-150, -4));
+        var gauge = Text(tickets, "Supply", "", Style.Tiny, Style.Ink, new Vector2(-150, -40), new Vector2(280, 28));
+        tickets.AddComponent<PvpTicketSupplyTimerGauge>(g => g.leftTimeText = gauge);
+        var buyRow = Child(tickets, "Buy", new Vector2(150, 0), new Vector2(290, 100));
+        var buyGem = Button(buyRow, "BuyGem", new Vector2(-72, 0), new Vector2(136, 84), Style.Go);
+        var gemCount = Caption(buyGem.gameObject, null, 26, "Count");
+        gemCount.rectTransform.anchoredPosition = new Vector2(0, 16);
+        var gemCost = Text(buyGem.gameObject, "Cost", "", Style.Tiny, Color.white, new Vector2(0, -20), new Vector2(120, 28), bold: true);
+        var buyAd = Button(buyRow, "BuyAd", new Vector2(72, 0), new Vector2(136, 84), Style.Accent);
+        var adCount = Caption(buyAd.gameObject, null, 26, "Count");
+        adCount.rectTransform.anchoredPosition = new Vector2(0, 16);
+        Icon(buyAd.gameObject, "Video", "ticket", new Vector2(0, -20), new Vector2(30, 30));
+        var capped = Local(Text(tickets, "Capped", "", Style.Tiny, Style.Stop, new Vector2(150, 0), new Vector2(280, 60), bold: true), "noMoreBattleDesc").gameObject;
+        var purchase = tickets.AddComponent<QXTabSelect>(t => Tabs(t, buyRow, capped));
+
+        // start and reload
+        var startArea = Child(panel, "StartArea", new Vector2(0, -420), new Vector2(600, 150));
+        var start = CaptionButton(startArea, "Start", "pvpStart", new Vector2(-70, 0), new Vector2(380, 110), Style.Stop, textSize: 44);
+        var reloadOn = CaptionButton(startArea, "Reload", "leagueReload", new Vector2(210, 0), new Vector2(150, 90), Style.Sky, textSize: 24);
+        var reloadWait = Child(startArea, "ReloadWait", new Vector2(210, 0), new Vector2(150, 90));
+        Paint(reloadWait, Style.Muted, Style.ButtonSprite);
+        var reloadText = Caption(reloadWait, null, 28, "Time");
+        var reloadTab = startArea.AddComponent<QXTabSelect>(t => Tabs(t, reloadOn.gameObject, reloadWait));
+        var refused = Child(panel, "Refused", new Vector2(0, -420), new Vector2(600, 150));
+        Local(Text(refused, "Note", "", Style.Small, Style.Muted, bold: true), "noConnect");
+        var btnTab = panel.AddComponent<QXTabSelect>(t => Tabs(t, refused, startArea));
+
+        var nick = NickDialog(root);
+
+        var manager = root.AddComponent<PvpMenuManager>(m =>
+        {
+            m.btnTab = btnTab;
+            m.MenuObj = root;
+            m.parentObj = rows;
+            m.slot = rowTemplate;
+            m.RowScale = 56f / 41f;
+            m.settingNickObj = nick;
+            m._warningPos = start;
+            m._btnBuyTicket = buyGem;
+            m._tRewardAdTicketNum = adCount;
+            m._tCostTicketNum = gemCount;
+            m._tTicketCost = gemCost;
+            m._currentRank = rank;
+            m._currentReward = reward;
+            m._myScore = score;
+            m._purchaseType = purchase;
+            m._reloadTab = reloadTab;
+            m._reloadTimeText = reloadText;
+        });
+        start.onClick.AddListener(manager.ButtonAct_PVPStart);
+        reloadOn.onClick.AddListener(manager.ButtonAct_ReloadLeaderboard);
+        buyGem.onClick.AddListener(manager.ButtonAct_BuyTicket);
+        buyAd.onClick.AddListener(manager.ButtonAct_RewardAdsTicket);
+        return root;
+    }
+
+    static void Quit(GameObject root)
+    {
+        var provider = SceneObjectProvider.Instance;
+        if (provider != null) provider.QuitObject(root);
+        else root.SetActive(false);
+    }
+
+    static PvpTicketSlotUI TicketRow(GameObject parent, Vector2 at)
+    {
+        var row = Child(parent, "TicketRow", at, new Vector2(260, 40));
+        Paint(row, Night.WithAlpha(0.6f), Style.PillSprite);
+        var images = new Image[5];
+        for (int i = 0; i < images.Length; i++)
+            images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-108 + i * 38, 0), new Vector2(38, 38));
+        var over = Pill(row, "Over", new Vector2(98, 0), new Vector2(54, 30), Style.Stop, "", Style.Tiny);
+        return row.AddComponent<PvpTicketSlotUI>(t =>
+        {
+            t.ticketImages = images;
+            t.ticketOverNumObj = over.transform.parent.gameObject;
+            t.ticketOverNumText = over;
+            t.activeSprite = Sprites.Get("ticket");
+            t.deactiveSprite = Sprites.Get(MenuArt.TicketEmpty);
+        });
+    }
+
+    static GameObject RankRow()
+    {
+        var row = Ui("pvpRankRow", null);
+        row.SetActive(false);
+        row.rectTransform.anchorMin = row.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+        row.rectTransform.sizeDelta = new Vector2(570, 52);
+        var bg = Paint(row, Color.white.WithAlpha(0.1f), Style.RowSprite);
+        var rank = Text(row, "Rank", "", Style.Small, Style.Ink, new Vector2(-240, 0), new Vector2(80, 44), bold: true);
+        var cannon = Icon(row, "Cannon", "ca-00", new Vector2(-170, 0), new Vector2(46, 46));
+        var name = Text(row, "Name", "", Style.Small, Style.Ink, new Vector2(10, 0), new Vector2(300, 44), TextAnchor.MiddleLeft);
+        var score = Text(row, "Score", "", Style.Small, Style.AccentDark, new Vector2(225, 0), new Vector2(110, 44), TextAnchor.MiddleRight, bold: true);
+        row.AddComponent<SlotPvpRank>(s =>
+        {
+            s._tRank = rank;
+            s._iCannon = cannon;
+            s._bgImg = bg;
+            s._tName = name;
+            s._tScore = score;
+        });
+        return row;
+    }
+
+    static DlgNickName NickDialog(GameObject screen)
+    {
+        var root = Fill(screen, "NickName");
+        root.SetActive(false);
+        Shade(root, 0.5f);
+        var panel = Panel(root, "Panel", Vector2.Zero, new Vector2(580, 420));
+        Local(Outlined(Text(panel, "Title", "", Style.Body, Style.Gold, new Vector2(0, 160), new Vector2(520, 50), bold: true)), "leagueNickTitle");
+        var box = Child(panel, "Name", new Vector2(-40, 70), new Vector2(420, 70));
+        Paint(box, Style.Cream, Style.InnerSprite);
+        var name = Text(box, "Text", "", Style.Body, Style.Ink, bold: true);
+        var shuffle = Button(panel, "Shuffle", new Vector2(230, 70), new Vector2(80, 70), Style.Sky);
+        Caption(shuffle.gameObject, null, 30).text = "?";
+        var msg = Text(panel, "Message", "", Style.Small, Style.Stop, new Vector2(0, -10), new Vector2(520, 50));
+        var check = CaptionButton(panel, "Register", "leagueNickCheck", new Vector2(-130, -130), new Vector2(220, 90), Style.Go, textSize: 28);
+        var done = CaptionButton(panel, "Close", "ok", new Vector2(130, -130), new Vector2(220, 90), Style.Sky, textSize: 28);
+        var dlg = root.AddComponent<DlgNickName>(d =>
+        {
+            d._msgText = msg;
+            d._inputName = name;
+        });
+        shuffle.onClick.AddListener(dlg.ButtonAct_Shuffle);
+        check.onClick.AddListener(dlg.ButtonAct_DuplicateCheck);
+        done.onClick.AddListener(dlg.ButtonAct_Close);
+        return dlg;
+    }
+
+    // ---- the versus panel
+
+    static GameObject Versus(GameObject parent)
+    {
+        var root = Screen(parent, PVPBattleStartManager.Name, new Vector2(660, 460), out var panel);
+        var title = Outlined(Text(panel, "Title", "", Style.Title, Style.Gold, new Vector2(0, 180), new Vector2(600, 60), bold: true));
+        Local(Outlined(Text(panel, "Vs", "", 64, Style.Stop, new Vector2(0, 20), new Vector2(140, 90), bold: true)), "leagueVs");
+        var p = Side(panel, "Player", -200, Style.Go, out var pName, out var pScore, out var pGrade);
+        var o = Side(panel, "Opponent", 200, Style.Stop, out var oName, out var oScore, out var oGrade);
+        var pAtt = Text(panel, "PlayerWeight", "", Style.Small, Style.Muted, new Vector2(-200, -150), new Vector2(240, 34));
+        var oAtt = Text(panel, "OpponentWeight", "", Style.Small, Style.Muted, new Vector2(200, -150), new Vector2(240, 34));
+        var pFirst = Local(Pill(panel, "PlayerFirst", new Vector2(-200, -190), new Vector2(220, 40), Style.Gold, "", Style.Small), "leagueFirstStrike").transform.parent.gameObject;
+        var oFirst = Local(Pill(panel, "OpponentFirst", new Vector2(200, -190), new Vector2(220, 40), Style.Gold, "", Style.Small), "leagueFirstStrike").transform.parent.gameObject;
+        root.AddComponent<PVPBattleStartManager>(m =>
+        {
+            m._conquestName = title;
+            m._preAttText = new Label[] { pAtt, oAtt };
+            m.preAttObj = new[] { pFirst, oFirst };
+            m._playerName = pName;
+            m._playerScore = pScore;
+            m._playerGrade = pGrade;
+            m._opName = oName;
+            m._opScore = oScore;
+            m._opGrade = oGrade;
+        });
+        _ = p;
+        _ = o;
+        return root;
+    }
+
+    static GameObject Side(GameObject panel, string name, float x, Color tint, out Label who, out Label score, out Label grade)
+    {
+        var side = Child(panel, name, new Vector2(x, 30), new Vector2(250, 250));
+        Paint(side, tint.WithAlpha(0.18f), Style.InnerSprite);
+        who = Text(side, "Name", "", Style.Body, Style.Ink, new Vector2(0, 80), new Vector2(230, 44), bold: true);
+        score = Text(side, "Score", "", Style.Body, Style.AccentDark, new Vector2(0, 20), new Vector2(230, 44), bold: true);
+        grade = Text(side, "Grade", "", Style.Small, Style.Ink, new Vector2(0, -40), new Vector2(230, 40));
+        return side;
+    }
+
+    // ---- the result panel
+
+    static GameObject Result(GameObject parent)
+    {
+        var root = Screen(parent, PVPResultUI.Name, new Vector2(660, 820), out var panel);
+        var won = Child(panel, "Won", new Vector2(0, 330), new Vector2(600, 90));
+        Local(Outlined(Text(won, "Title", "", 60, Style.Gold, bold: true)), "leagueWin");
+        var lost = Child(panel, "Lost", new Vector2(0, 330), new Vector2(600, 90));
+        Local(Outlined(Text(lost, "Title", "", 60, Style.Stop, bold: true)), "leagueLose");
+        var winTab = panel.AddComponent<QXTabSelect>(t => Tabs(t, won, lost));
+
+        Side(panel, "Player", -160, Style.Go, out var pName, out var pScore, out var pGrade);
+        Side(panel, "Opponent", 160, Style.Stop, out var oName, out var oScore, out var oGrade);
+        panel.transform.Find("Player").gameObject.rectTransform.anchoredPosition = new Vector2(-160, 130);
+        panel.transform.Find("Opponent").gameObject.rectTransform.anchoredPosition = new Vector2(160, 130);
+
+        var badgeHolder = Child(panel, "Badge", new Vector2(0, -40), new Vector2(300, 70));
+        var badgeUp = Fill(badgeHolder, "Up");
+        Paint(badgeUp, Style.Go, Style.PillSprite);
+        var badgeNone = Fill(badgeHolder, "None");
+        Paint(badgeNone, Style.Muted, Style.PillSprite);
+        var change = Outlined(Text(panel, "Change", "", 40, Color.white, new Vector2(0, -40), new Vector2(280, 60), bold: true));
+        var badge = badgeHolder.AddComponent<QXTabSelect>(t => Tabs(t, badgeUp, badgeNone));
+        var rankLine = Text(panel, "RankLine", "", Style.Body, Style.Ink, new Vector2(0, -120), new Vector2(600, 60), bold: true);
+
+        var tickets = Child(panel, "Tickets", new Vector2(0, -205), new Vector2(600, 80));
+        Icon(tickets, "Icon", "ticket", new Vector2(-250, 0), new Vector2(44, 44));
+        var count = Text(tickets, "Count", "0", Style.Body, Style.Ink, new Vector2(-190, 0), new Vector2(80, 44), bold: true);
+        var buyGem = Button(tickets, "BuyGem", new Vector2(20, 0), new Vector2(170, 74), Style.Go);
+        var gemCount = Caption(buyGem.gameObject, null, 24, "Count");
+        gemCount.rectTransform.anchoredPosition = new Vector2(-40, 4);
+        var gemCost = Text(buyGem.gameObject, "Cost", "", Style.Tiny, Color.white, new Vector2(30, 0), new Vector2(100, 30), bold: true);
+        var buyAd = Button(tickets, "BuyAd", new Vector2(210, 0), new Vector2(170, 74), Style.Accent);
+        var adCount = Caption(buyAd.gameObject, null, 24, "Count");
+
+        var retry = CaptionButton(panel, "Rematch", "leagueRematch", new Vector2(-150, -330), new Vector2(260, 100), Style.Stop, textSize: 32);
+        var ok = CaptionButton(panel, "Ok", "ok", new Vector2(150, -330), new Vector2(260, 100), Style.Sky, textSize: 32);
+        var auto = Child(panel, "AutoTimer", new Vector2(0, -395), new Vector2(10, 10));
+
+        var ui = root.AddComponent<PVPResultUI>(r =>
+        {
+            r._autoTimer = auto;
+            r.winTab = winTab;
+            r._changeBadge = badge;
+            r._playerNameText = pName;
+            r._playerScoreText = pScore;
+            r._playerGrade = pGrade;
+            r._playerAddScoreText = change;
+            r._oplayerNameText = oName;
+            r._oplayerScoreText = oScore;
+            r._oplayerGrade = oGrade;
+            r._playerRankText = rankLine;
+            r._tRewardAdTicketNum = adCount;
+            r._tCostTicketNum = gemCount;
+            r._tTicketCost = gemCost;
+            r._ticketCount = count;
+            r._btnBuyTicket = buyGem;
+            r._warningPos = retry;
+        });
+        retry.onClick.AddListener(ui.ButtonAct_Retry);
+        ok.onClick.AddListener(ui.ButtonAct_OK);
+        buyGem.onClick.AddListener(ui.ButtonAct_BuyAtGem);
+        buyAd.onClick.AddListener(ui.ButtonAct_BuyAtAD);
+        return root;
+    }
+}

@@ -1,0 +1,229 @@
+using System.Globalization;
+using Cannonade.Engine;
+
+/// The league result panel: win or loss, the league score change (none until the report has gone through), the
+/// rank movement, and a rematch against a new opponent.
+public class PVPResultUI : Component
+{
+    public const string Name = "pvpResult";
+
+    public GameObject _autoTimer;
+    public QXTab winTab;
+    public QXTab _changeBadge;
+    public QXTab _purchaseType;
+    public Label _playerNameText;
+    public Label _playerScoreText;
+    public Label _playerGrade;
+    public Label _playerAddScoreText;
+    public Label _oplayerNameText;
+    public Label _oplayerScoreText;
+    public Label _oplayerGrade;
+    public Label _playerRankText;
+    public Label _tRewardAdTicketNum;
+    public Label _tCostTicketNum;
+    public Label _tTicketCost;
+    public Label _ticketCount;
+    public Component _btnBuyTicket;
+    public Component _warningPos;
+    public bool _onceClick;
+
+    static NetworkManager Net => NetworkManager.Instance;
+
+    protected override void OnActivate()
+    {
+        _onceClick = true;
+        if (_autoTimer) _autoTimer.SetActive(true);
+        UpdateUI();
+        _purchaseType?.TabSelect(0);
+    }
+
+    /// The change shown: the backend's answer once the report went through, else none.
+    public static int ShownChange()
+    {
+        var net = Net;
+        var battle = BattleControl.Instance;
+        if (!net || battle == null || !battle.pvpReported) return 0;
+        return net._rankUPDwonScore;
+    }
+
+    public void UpdateUI()
+    {
+        var net = Net;
+        var battle = BattleControl.Instance;
+        bool won = battle != null && battle.isWin;
+        int change = ShownChange();
+        var cost = DataClass.Instance?.appData?.pvpTicketCost;
+        Set(_tTicketCost, cost != null ? cost.ToSpriteString(3) : "");
+        Set(_tRewardAdTicketNum, "+" + PvpMenuManager.AdTickets.ToString(CultureInfo.InvariantCulture));
+        Set(_tCostTicketNum, "+1");
+        Set(_ticketCount, (DataClass.Instance?.userData?.PvpTicketNum ?? 0).ToString(CultureInfo.InvariantCulture));
+        Set(_playerNameText, LeagueText.Escape(net ? net.UserShortName : ""));
+        Set(_playerScoreText, string.Format(CultureInfo.InvariantCulture, "{0}p", net ? net.UserScore : 0));
+        Set(_playerGrade, LeagueText.Grade(CannonManager.Instance?.GetGradeMainCannon() ?? 0));
+        var o = net ? net.pvpPlayer : null;
+        Set(_oplayerNameText, LeagueText.Escape(o?.name ?? ""));
+        Set(_oplayerScoreText, string.Format(CultureInfo.InvariantCulture, "{0}p", o?.score ?? 0));
+        Set(_oplayerGrade, LeagueText.Grade(o?.MainCannonGrade ?? 0));
+        winTab?.TabSelect(won ? 0 : 1);
+        if (change > 0)
+        {
+            _changeBadge?.TabSelect(0);
+            Set(_playerAddScoreText, string.Format(CultureInfo.InvariantCulture, "+{0}", change));
+        }
+        else
+        {
+            _changeBadge?.TabSelect(1);
+            Set(_playerAddScoreText, battle != null && !battle.pvpReported ? QXText.Get("leagueNotReported") : "0");
+        }
+        int mark = net && battle != null && battle.pvpReported ? net._rankUPDown : 0;
+        string line = mark switch
+        {
+            1 => string.Format(CultureInfo.InvariantCulture, "{0}! <size=150%>#{1}</size>", QXText.Get("rankUp"), net.UserRank),
+            -1 => string.Format(CultureInfo.InvariantCulture, "{0}! <size=150%>#{1}</size>", QXText.Get("rankDown"), net.UserRank),
+            _ => string.Format(CultureInfo.InvariantCulture, "{0}!", QXText.Get("rankNoChange")),
+        };
+        Set(_playerRankText, line);
+    }
+
+    public void ButtonAct_Retry()
+    {
+        if (!_onceClick) return;
+        if (_autoTimer) _autoTimer.SetActive(false);
+        var record = DataClass.Instance?.userData;
+        if (record == null || record.PvpTicketNum <= 0)
+        {
+            MenuFeedback.No("notEnoughTicket", _warningPos ? _warningPos : this);
+            return;
+        }
+        _onceClick = false;
+        BattleControl.ShowCover();
+        if (Net) Net.RetryMatchingPVP(OnRetryPVP);
+        else OnRetryPVP(-1);
+    }
+
+    int tries;
+
+    public void OnRetryPVP(int found)
+    {
+        if (found == 1 && (Net?.pvpPlayer?.cannonList.Count ?? 0) == 0 && tries++ < 5)
+        {
+            Net.RetryMatchingPVP(OnRetryPVP);
+            return;
+        }
+        tries = 0;
+        CoverForDelay.DestroyCover();
+        if (found == 1 && (Net?.pvpPlayer?.cannonList.Count ?? 0) > 0)
+        {
+            Quit();
+            DataClass.Instance?.userData?.ConsumePvpTicket();
+            MainGraph.SendEvent(BattleControl.RetryEvent);
+            return;
+        }
+        _onceClick = true;
+        Dialogue.Open(null, null, string.Format("{0}\n{1}", QXText.Get("noConnect"), QXText.Get("checkConnect")), QXText.Get("retry"), QXText.Get("ok"), OnNoConnect);
+    }
+
+    public void OnNoConnect(int answer)
+    {
+        if (answer == 0)
+        {
+            ButtonAct_Retry();
+            return;
+        }
+        Quit();
+        MainGraph.SendEvent(BattleControl.NextEvent);
+    }
+
+    public void ButtonAct_OK() => MainGraph.SendEvent(BattleControl.NextEvent);
+
+    public void ButtonAct_BuyAtGem()
+    {
+        if (_autoTimer) _autoTimer.SetActive(false);
+        LeagueTickets.ForGems(_btnBuyTicket);
+        UpdateUI();
+    }
+
+    public void ButtonAct_BuyAtAD()
+    {
+        if (_autoTimer) _autoTimer.SetActive(false);
+        LeagueTickets.ForVideo();
+    }
+
+    public void UpdateBuyTicket()
+    {
+        var record = DataClass.Instance?.userData;
+        if (record != null) _purchaseType?.TabSelect(record.PvpTicketNum >= 30 - record.pvpTimePerDay ? 1 : 0);
+    }
+
+    public void OpenNOBattle() => LeagueTickets.OpenNoBattle();
+
+    void Quit()
+    {
+        var provider = SceneObjectProvider.Instance;
+        if (provider != null) provider.QuitObject(gameObject);
+        else gameObject.SetActive(false);
+    }
+
+    static void Set(Label label, string text)
+    {
+        if (label) label.text = text;
+    }
+}
+
+/// The league's shared text helpers.
+public static class LeagueText
+{
+    /// Another player's name as plain text: its markup cannot style or break the panel.
+    public static string Escape(string name) =>
+        "<noparse>" + System.Text.RegularExpressions.Regex.Replace(name ?? "", "</\\s*noparse\\s*>", "<\u200B/noparse>",
+            System.Text.RegularExpressions.RegexOptions.IgnoreCase) + "</noparse>";
+
+    /// A grade badge: grades count from 0 and are shown from 1.
+    public static string Grade(int grade) =>
+        string.Format(CultureInfo.InvariantCulture, "<size=80%>{0}</size> <color=yellow>{1}</color>", QXText.Get("grade"), grade + 1);
+}
+
+/// The versus panel before a league battle: both players, their first-attack weights and who fires first.
+public class PVPBattleStartManager : Component
+{
+    public const string Name = "pvpStart";
+
+    public Label _conquestName;
+    public Label[] _preAttText = new Label[2];
+    public GameObject[] preAttObj = new GameObject[2];
+    public Label _playerName;
+    public Label _playerScore;
+    public Label _playerGrade;
+    public Label _opName;
+    public Label _opScore;
+    public Label _opGrade;
+
+    protected override void OnActivate()
+    {
+        var net = NetworkManager.Instance;
+        var data = DataClass.Instance;
+        if (_conquestName) _conquestName.text = QXText.Get("pvpMode");
+        foreach (var m in preAttObj) if (m) m.SetActive(false);
+        if (data)
+        {
+            if (_preAttText[0]) _preAttText[0].text = data.lastPlayersFirstAttackWeight.ToString(CultureInfo.InvariantCulture);
+            if (_preAttText[1]) _preAttText[1].text = data.lastEnemysFirstAttackWeight.ToString(CultureInfo.InvariantCulture);
+        }
+        if (_playerName) _playerName.text = LeagueText.Escape(net ? net.UserShortName : "");
+        if (_playerScore) _playerScore.text = string.Format(CultureInfo.InvariantCulture, "{0}p", net ? net.UserScore : 0);
+        if (_playerGrade) _playerGrade.text = LeagueText.Grade(CannonManager.Instance?.GetGradeMainCannon() ?? 0);
+        var o = net ? net.pvpPlayer : null;
+        if (_opName) _opName.text = LeagueText.Escape(o?.name ?? "");
+        if (_opScore) _opScore.text = string.Format(CultureInfo.InvariantCulture, "{0}p", o?.score ?? 0);
+        if (_opGrade) _opGrade.text = LeagueText.Grade(o?.MainCannonGrade ?? 0);
+        StartRoutine(TextDisplay(), nameof(TextDisplay));
+    }
+
+    // The coin lands after a moment and shows who fires first.
+    System.Collections.IEnumerator TextDisplay()
+    {
+        yield return new WaitSeconds(1.2f);
+        int i = BoostState.isPreAtt ? 0 : 1;
+        if (preAttObj[i]) preAttObj[i].SetActive(true);
+    }
+}

@@ -1,0 +1,134 @@
+using Cannonade.Engine;
+using Cannonade.Game.Content;
+using Cannonade.Game.Online;
+using Cannonade.Game.Tests.content;
+using Cannonade.Game.Tests.kit;
+
+namespace Cannonade.Game.Tests.online;
+
+/// The league as the player plays it: the real boot with its own backend and its seeded computer players,
+/// the league button, the checks, the list, a matched opponent, the battle through the main graph, the report
+/// and the new score.
+[Collection(KitStatics.Name)]
+public class LeaguePlayTests : BootWorld
+{
+    List<string> states;
+
+    [Fact]
+    public void A_league_battle_is_matched_fought_reported_and_scored_from_the_league_button()
+    {
+        SignedInMainScene();
+        Record.cannonList = Enumerable.Repeat(3001, 12).ToList();
+        Record.tipCount = 16;
+        Record.PvpTicketNum = 3;
+        GameControl.Instance.DisplayCannon();
+
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        var rows = screen.rankList.Where(r => r.gameObject.activeSelf).ToList();
+        Assert.NotEmpty(rows);
+        Assert.Contains(rows, r => r._tName.text.StartsWith("<noparse>", StringComparison.Ordinal));
+        var net = NetworkManager.Instance;
+        int scoreBefore = net.UserScore;
+        Assert.NotEqual("-", screen._currentRank.text);
+
+        Press(PathOf(screen.transform.Find("Frame/Panel/StartArea/Start").gameObject));
+        WaitFor(() => states.Contains("leagueSetup") ? "" : null, "the league battle's start");
+        Assert.Equal(2, Record.PvpTicketNum);
+        Assert.NotEmpty(net.pvpPlayer.cannonList);
+        Assert.StartsWith("cpu-", net.pvpPlayer.id);
+        Assert.False(screen.gameObject.activeInHierarchy);
+        Assert.True(BattleControl.Instance.isPVPBattle);
+
+        WaitFor(() => states.Contains("leagueResult") ? "" : null, "the league result", seconds: 120);
+        Assert.Equal(new[] { "leagueSetup", "leagueStart", "leagueFire", "leagueEnd", "leagueReport", "leagueResult" },
+            states.SkipWhile(s => s != "leagueSetup").Take(6).ToArray());
+        var result = Runtime.Current.FindFirst<PVPResultUI>();
+        Assert.True(result.gameObject.activeInHierarchy);
+        Assert.True(BattleControl.Instance.pvpReported);
+        bool won = BattleControl.Instance.isWin;
+        int change = net._rankUPDwonScore;
+        if (won) Assert.True(change >= 1);
+        else Assert.True(change <= 0);
+        Assert.Equal(won && change > 0 ? "+" + change : "0", result._playerAddScoreText.text);
+        Assert.Equal(Math.Max(0, scoreBefore + change), net.UserScore);
+        Assert.False(BattleControl.Instance.isPVPBattle);
+
+        host.StepSeconds(1);
+        Press(PathOf(result.transform.Find("Frame/Panel/Ok").gameObject));
+        Assert.True(host.RunUntil(() => GameControl.Instance.InBaseField, 300), "the league never came back to the home field: " + string.Join(" > ", states));
+        Assert.Contains("leagueReturn", states);
+        Assert.Equal(12, CannonManager.cannonList.Count);
+    }
+
+    [Fact]
+    public void Without_tickets_the_start_button_refuses_and_spends_nothing()
+    {
+        SignedInMainScene();
+        Record.cannonList = Enumerable.Repeat(1001, 5).ToList();
+        Record.tipCount = 16;
+        Record.PvpTicketNum = 0;
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        Press(PathOf(screen.transform.Find("Frame/Panel/StartArea/Start").gameObject));
+        host.Step(30);
+        Assert.DoesNotContain("leagueSetup", states);
+        Assert.Equal(0, Record.PvpTicketNum);
+        Assert.True(screen.gameObject.activeInHierarchy);
+    }
+
+    void SignedInMainScene()
+    {
+        NewRun(developer: false);
+        GameBoot.StartServices(null);
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => Find(StartScene.StartButtonPath) is { activeInHierarchy: true }, 300), "the start button never showed");
+        Press(StartScene.StartButtonPath);
+        var picker = WaitFor(() => Runtime.Current.FindFirst<GameServicePanel>(), "the account picker");
+        picker.Choose(picker.choices.Count - 1);
+        WaitFor(() => Scenes.ActiveName == MainScene.Name ? "" : null, "the main scene");
+        WaitFor(() => PlayFabManager.Instance.authenticated ? "" : null, "the league login");
+        Assert.True(host.RunUntil(() => GameControl.Instance?.InBaseField == true, 300), "the main graph never reached baseField");
+        states = new List<string>();
+        GameControl.Instance.graph.Graph.StateChanged += (from, to) => states.Add(to);
+    }
+
+    // The countdown slot's league button, then the display name when the league asks for one.
+    PvpMenuManager OpenLeague()
+    {
+        var button = Runtime.Current.FindAll<BattleTimerSlot>().First().transform.Find("league").gameObject;
+        Press(PathOf(button));
+        var screen = WaitFor(() => Runtime.Current.FindFirst<PvpMenuManager>() is { } m && m.gameObject.activeInHierarchy ? m : null, "the league screen");
+        WaitFor(() => screen.currentLevel == 4 || screen.settingNickObj.gameObject.activeInHierarchy ? "" : null, "the list or the name dialog");
+        if (screen.settingNickObj.gameObject.activeInHierarchy)
+        {
+            var dlg = screen.settingNickObj;
+            Press(PathOf(dlg.transform.Find("Panel/Register").gameObject));
+            WaitFor(() => dlg._msgText.text.Length > 0 ? "" : null, "the name's answer");
+            Assert.True(dlg._isSuccess, dlg._msgText.text);
+            Press(PathOf(dlg.transform.Find("Panel/Close").gameObject));
+        }
+        return screen;
+    }
+
+    static string PathOf(GameObject go)
+    {
+        var parts = new List<string>();
+        for (var t = go.transform; t != null; t = t.parent) parts.Insert(0, t.gameObject.name);
+        return string.Join("/", parts);
+    }
+
+    // The backend answers on its own threads; frames go on until it has.
+    T WaitFor<T>(Func<T> found, string what, int seconds = 30) where T : class
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        T value;
+        while ((value = found()) == null)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("gave up waiting for " + what + (states != null ? ": " + string.Join(" > ", states) : ""));
+            Thread.Sleep(1);
+            host.Step(1);
+        }
+        return value;
+    }
+}
