@@ -20,9 +20,13 @@ public static class TutorialTips
     // The goal of each step's tip; null = a paged panel whose closing is the goal.
     static readonly Func<GameObject, Component>[] Goals =
     {
-        null, null, null, null, null,
+        null,
+        go => go.AddComponent<TipWaitCat>(w => w.waitCatNum = 10),
+        null,
+        go => go.AddComponent<TipWaitCoin>(w => w.waitCoinNum = 120),
+        null,
         go => go.AddComponent<TipWaitCannon>(w => w.waitCannonNum = 2),
-        go => go.AddComponent<TipWaitLevelUp>(w => w.waitCannonLevel = 3),
+        go => go.AddComponent<TipWaitLevelUp>(w => w.waitCannonLevel = 2),
         null,
         go => go.AddComponent<TipWaitWin>(),
         null,
