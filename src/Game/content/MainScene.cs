@@ -42,6 +42,7 @@ public static class MainScene
         MainSceneOnline.Place(roots);
         MainSceneLords.Place(roots);
         MainSceneLeague.Place(roots);
+        MainSceneDefense.Place(roots);
         var graph = Controller(roots);
         Registries(roots, graph);
     }
