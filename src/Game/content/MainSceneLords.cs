@@ -49,6 +49,7 @@ public static class MainSceneLords
         PlaceChoppers(root);
         for (int n = 1; n <= OverlordField.Count; n++) roots.Templates.Add("ballOverlord0" + n);
         roots.Templates.Add(OverlordField.AtkBuffTemplate);
+        LordsMenus.Place(roots);
 
     }
 

@@ -200,6 +200,9 @@ public class StorySelectUI : QXAnimateClose
         if (slot != null) SceneObjectProvider.Instance?.StartupObject(StoryNoteUI.ObjectName, slot.storyId);
     }
 
+    // The back key closes the list (the viewer over it answers first while it is open).
+    public void BackEvent() => SceneVerbs.Kill(gameObject);
+
     // Every slot redraws when the list opens again: a story seen since then is unlocked now.
     protected override void OnActivate()
     {

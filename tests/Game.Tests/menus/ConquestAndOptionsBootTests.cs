@@ -219,11 +219,19 @@ public class ConquestAndOptionsBootTests : BootWorld
         Assert.Null(Find("MainUI/UIAnchor/option(Clone)"));
         Assert.False(Find(MainScene.PausePath).activeSelf);
 
-        SceneObjectProvider.Instance.StartupObject(StoryNoteUI.ObjectName, "s-02");
-        host.Step(5);
+        Press(MainSceneMenus2.OptionButtonPath);
+        host.Step(10);
+        Press(Options + "Main/Story");
+        host.Step(10);
+        Press("MainUI/UIAnchor/storySelect(Clone)/Frame/Panel/List/Content/s-01");
+        host.Step(10);
         PressKey(Key.Escape);
         host.Step(30);
         Assert.False(Find("MainUI/UIAnchor/storyNote").activeSelf);
+        Assert.NotNull(Find("MainUI/UIAnchor/storySelect(Clone)"));
+        PressKey(Key.Escape);
+        host.Step(30);
+        Assert.Null(Find("MainUI/UIAnchor/storySelect(Clone)"));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public abstract class DataWorld : IDisposable
         SaveGameManager.Instance = null;
         FirebaseManager.Instance = null;
         AdManager.Instance = null;
-        AdManager.isViewAd = false;
+        AdManager.ResetStatics();
         QXText.Reset();
     }
 

@@ -24,6 +24,8 @@ public class DefenseBootTests : BootWorld
     {
         StartToMainScene();
         Record.tipCount = tip;
+        // today's day pass done, so the daily restart of the defense stages stays out of these runs
+        DataClass.Instance.CheckDayPass();
         Record.TicketNum = tickets;
         Press(MainSceneDefense.MenuButtonPath);
         Assert.True(host.RunUntil(() => Find(Menu) is { activeInHierarchy: true }, 30), "the defense menu never opened");
@@ -111,7 +113,8 @@ public class DefenseBootTests : BootWorld
     public void The_automatic_ticket_chains_runs_through_the_normal_spend_while_tickets_last()
     {
         OpenMenu(3);
-        Defense.StageNum = 60;
+        Defense.StageNum = 200;
+        Defense.EnemyRemainHP = Full(200);
         Press(AutoButton);
         host.Step(2);
         Assert.True(DefenseAutoTicket.isAutoTicketEnable);
@@ -120,7 +123,8 @@ public class DefenseBootTests : BootWorld
         RunUntilState("defenseResult", 3 * 40);
         Assert.Equal(0, Record.TicketNum);
         Assert.Equal(2, Control.BattleNum);
-        Assert.Equal(60, Defense.StageNum);
+        Assert.Equal(200, Defense.StageNum);
+        Assert.InRange(Defense.EnemyRemainHP, 0, Full(200));
     }
 
     [Theory]

@@ -68,4 +68,78 @@ public class LordsBootTests : BootWorld
         Assert.False(Record.overlordList.ContainsKey("overlord002"));
         Assert.False(Figure(2).activeSelf);
     }
+
+    // The cannon menu opened on the given tab, and the named row in it.
+    T Row<T>(string name, int tab) where T : Component
+    {
+        CannonMenuManager._recentSelect = tab;
+        SceneObjectProvider.Instance.StartupObject(CannonMenuManager.ObjectName);
+        host.Step(3);
+        return Runtime.Current.FindAll<T>().First(r => r.gameObject.name == name);
+    }
+
+    [Fact]
+    public void An_Overlord_is_bought_and_levelled_for_gems_in_its_row_and_its_figure_stands()
+    {
+        StartToMainScene();
+        var row = Row<OverlordButton>("overlordRow1", 1);
+        var data = OverlordData.dict[Thunder];
+        Record.GemNum = 100;
+        row.ButtonAct_get();
+        Assert.Equal(100, Record.GemNum);
+        Assert.False(Record.overlordList?.ContainsKey(Thunder) ?? false);
+
+        Record.GemNum = data.buyCost + data.GetCost(1);
+        row.ButtonAct_get();
+        Assert.Equal(1, Record.overlordList[Thunder]);
+        Assert.Equal(3, Record.GetFlag(Thunder + QXConst.expOncePost));
+        Assert.True(Figure(1).activeSelf);
+        row.ButtonAct_get();
+        Assert.Equal(2, Record.overlordList[Thunder]);
+        Assert.Equal(0, Record.GemNum);
+        Assert.Equal(2, Record.GetOverlordLev(Thunder));
+    }
+
+    [Fact]
+    public void A_trial_from_the_row_starts_the_hour_and_shows_the_time_left()
+    {
+        StartToMainScene();
+        var row = Row<OverlordButton>("overlordRow3", 1);
+        row.ActionExpOnce(true);
+        Assert.Equal(1, Record.GetFlag("overlord003" + QXConst.expOncePost));
+        Assert.NotNull(OverlordManager.Instance.GetTimerHandler("overlord003"));
+        Assert.True(Figure(3).activeSelf);
+        row.SetDisplay();
+        Assert.Equal("60:00", row._tExpTime.text);
+        Assert.False(row._bExpOnce.activeSelf);
+        // bought during its trial: level 1 as bought, the trial gone without an end event
+        Record.GemNum = 1e6;
+        row.ButtonAct_get();
+        Assert.Null(OverlordManager.Instance.GetTimerHandler("overlord003"));
+        Assert.Equal(3, Record.GetFlag("overlord003" + QXConst.expOncePost));
+        Assert.Equal(1, Record.GetOverlordLev("overlord003"));
+        host.StepSeconds(1);
+        Assert.True(Figure(3).activeSelf);
+    }
+
+    [Fact]
+    public void Four_helicopters_bought_in_the_tab_fly_in_and_fire_at_mice_by_id()
+    {
+        StartToMainScene();
+        Record.devLevel["dev047"] = 1;
+        BoostState.chopperNum = 5;
+        DevData.dict["dev047"].maxLevel = Math.Max(DevData.dict["dev047"].maxLevel, 5);
+        Record.CoinNum = 1e9;
+        var dev = Row<ChopperDevButton>("chopperDevRow", 2);
+        for (int i = 0; i < 4; i++) dev.OnButtonDev();
+        Assert.Equal(4, Record.ChopperCount);
+        Assert.True(Record.chopperLevelList.Count >= 4);
+        ChopperManager.Instance.CheckAndStartManager();
+        Assert.True(host.RunUntil(() => ChopperManager.Instance._spawnedChopper.Count == 4, 30 * 20), "four helicopters never flew in");
+        Assert.Contains(ChopperManager.Instance._spawnedChopper, c => c._index == 3);
+        Assert.True(host.RunUntil(() => ChopperManager.Instance._spawnedChopper.Any(c => c._state == ChopperControl.State.Fire && c._targetUID > 0), 30 * 20), "no helicopter fired");
+        var shooter = ChopperManager.Instance._spawnedChopper.First(c => c._targetUID > 0);
+        Assert.Contains(ScarecrowManager.Instance.scarecrowList, m => m._uid == shooter._targetUID);
+        Assert.True(host.RunUntil(() => Runtime.Current.FindAll<BulletControl>().Any(b => b._targetUID > 0), 30 * 10), "no bullet aimed by id");
+    }
 }
