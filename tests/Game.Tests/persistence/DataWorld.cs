@@ -58,6 +58,7 @@ public abstract class DataWorld : IDisposable
         FirebaseManager.Instance = null;
         AdManager.Instance = null;
         AdManager.ResetStatics();
+        FirebaseManager.sink = new MemoryAnalytics();
         QXText.Reset();
     }
 
