@@ -25,6 +25,38 @@ public static class MainSceneLeague
         roots.Registry.Add(LeagueScreen(roots.UIAnchor));
         roots.Registry.Add(Versus(roots.UIAnchor));
         roots.Registry.Add(Result(roots.UIAnchor));
+        LeagueButtonMarks(roots.Hud);
+        Templates.Register(DlgOpenPvp.TemplateName, Invitation);
+        roots.Templates.Add(DlgOpenPvp.TemplateName);
+    }
+
+    // The countdown slot's league button gets the "new" mark and the highlight of the open league.
+    static void LeagueButtonMarks(GameObject hud)
+    {
+        var button = hud.transform.Find("battleTimerSlot/league")?.gameObject;
+        if (!button) return;
+        var glow = Child(button, "Open", Vector2.Zero, new Vector2(220, 76));
+        Paint(glow, Style.Gold.WithAlpha(0.45f), Style.GlowSprite);
+        glow.transform.SetAsFirstSibling();
+        var mark = Child(button, "New", new Vector2(92, 24), new Vector2(40, 40));
+        Paint(mark, Style.Stop, Style.PillSprite);
+        Outlined(Text(mark, "Text", "!", 26, Color.white, bold: true));
+        button.AddComponent<PVPGetMarkDisplay>(m => m.getMarkObj = mark);
+        var tab = button.AddComponent<PVPTabDisplay>(t => t.getTabObj = glow);
+        button.GetComponent<Button>()?.onClick.AddListener(tab.ButtonAct_PVPTab);
+    }
+
+    // The invitation the record opens once, when the league first opens.
+    static GameObject Invitation()
+    {
+        var d = Dialog(DlgOpenPvp.TemplateName, new Vector2(600, 460));
+        Local(d.title, "pvpMode");
+        Icon(d.panel, "Cannon", "ca-03", new Vector2(0, 70), new Vector2(140, 140));
+        Local(Text(d.panel, "Message", "", Style.Body, Style.Ink, new Vector2(0, -60), new Vector2(540, 90)), "leagueInvite");
+        var ok = CaptionButton(d.panel, "Ok", "ok", new Vector2(0, -160), new Vector2(240, Style.ButtonHeight), Style.Go);
+        Answers(ok, d.root, 0);
+        d.root.AddComponent<DlgOpenPvp>();
+        return d.root;
     }
 
     // ---- the opponent's Overlords
