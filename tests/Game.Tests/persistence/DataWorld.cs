@@ -59,6 +59,8 @@ public abstract class DataWorld : IDisposable
         AdManager.Instance = null;
         AdManager.ResetStatics();
         FirebaseManager.sink = new MemoryAnalytics();
+        BillingManager.ResetStatics();
+        BillingManager.Instance = null;
         QXText.Reset();
     }
 
