@@ -10,6 +10,13 @@ public static class BattleLinks
     {
         UnitsLinks.isBattle = () => BattleControl.Instance?.isBattle == true;
         UnitsLinks.isFeverMode = () => FeverModeControl.isFeverMode;
+        UnitsLinks.subscribeFever = (handler, add) =>
+        {
+            var fever = FeverModeControl.Instance;
+            if (fever == null) return;
+            if (add) fever.OnFeverModeChange.OnAction += handler;
+            else fever.OnFeverModeChange.OnAction -= handler;
+        };
         UnitsLinks.totalAttack = () => CannonManager.Instance?.GetTotalAttack(false) ?? 0;
         UnitsLinks.popText = (at, text, color, size) => FieldMsg.PopTextAt(at, text, color, size);
         UnitsLinks.gainBanner = (subject, leaves, coins) => GetResourceInfoUI.Instance?.SetInfo(subject, leaves, coins);

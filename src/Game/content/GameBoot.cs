@@ -24,6 +24,7 @@ public static class GameBoot
         Scenes.Register(MainScene.Index, MainScene.Name, MainScene.Build);
         SceneTemplates.Register();
         TipTemplates.Register();
+        TutorialTips.Register();
         CloudTemplates.Register();
         MenuArt.Register();
         DialogTemplates.Register();

@@ -37,11 +37,13 @@ public static class MainScene
         Interface(roots);
         MainSceneBattle.Place(roots);
         MainSceneUnits.Place(roots);
+        MainSceneFever.Place(roots);
         MainSceneMenus.Place(roots);
         MainSceneMenus2.Place(roots);
         MainSceneOnline.Place(roots);
         MainSceneLords.Place(roots);
         MainSceneLeague.Place(roots);
+        TutorialTips.Place();
         var graph = Controller(roots);
         Registries(roots, graph);
     }
@@ -182,6 +184,8 @@ public sealed class MainSceneRoots
     public GameObject Hud;
     /// The bar of counters along the top of the screen.
     public GameObject TopBar;
+    /// The fever gauge, moved aside by the boost marks.
+    public GameObject FeverGauge;
     /// "UIAnchor": the pop-up root.
     public GameObject UIAnchor;
     /// The registries' own object.

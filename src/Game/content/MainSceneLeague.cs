@@ -25,6 +25,38 @@ public static class MainSceneLeague
         roots.Registry.Add(LeagueScreen(roots.UIAnchor));
         roots.Registry.Add(Versus(roots.UIAnchor));
         roots.Registry.Add(Result(roots.UIAnchor));
+        LeagueButtonMarks(roots.Hud);
+        Templates.Register(DlgOpenPvp.TemplateName, Invitation);
+        roots.Templates.Add(DlgOpenPvp.TemplateName);
+    }
+
+    // The countdown slot's league button gets the "new" mark and the highlight of the open league.
+    static void LeagueButtonMarks(GameObject hud)
+    {
+        var button = hud.transform.Find("battleTimerSlot/league")?.gameObject;
+        if (!button) return;
+        var glow = Child(button, "Open", Vector2.Zero, new Vector2(220, 76));
+        Paint(glow, Style.Gold.WithAlpha(0.45f), Style.GlowSprite);
+        glow.transform.SetAsFirstSibling();
+        var mark = Child(button, "New", new Vector2(92, 24), new Vector2(40, 40));
+        Paint(mark, Style.Stop, Style.PillSprite);
+        Outlined(Text(mark, "Text", "!", 26, Color.white, bold: true));
+        button.AddComponent<PVPGetMarkDisplay>(m => m.getMarkObj = mark);
+        var tab = button.AddComponent<PVPTabDisplay>(t => t.getTabObj = glow);
+        button.GetComponent<Button>()?.onClick.AddListener(tab.ButtonAct_PVPTab);
+    }
+
+    // The invitation the record opens once, when the league first opens.
+    static GameObject Invitation()
+    {
+        var d = Dialog(DlgOpenPvp.TemplateName, new Vector2(600, 460));
+        Local(d.title, "pvpMode");
+        Icon(d.panel, "Cannon", "ca-03", new Vector2(0, 70), new Vector2(140, 140));
+        Local(Text(d.panel, "Message", "", Style.Body, Style.Ink, new Vector2(0, -60), new Vector2(540, 90)), "leagueInvite");
+        var ok = CaptionButton(d.panel, "Ok", "ok", new Vector2(0, -160), new Vector2(240, Style.ButtonHeight), Style.Go);
+        Answers(ok, d.root, 0);
+        d.root.AddComponent<DlgOpenPvp>();
+        return d.root;
     }
 
     // ---- the opponent's Overlords
@@ -267,8 +299,8 @@ public static class MainSceneLeague
         var root = Screen(parent, PVPBattleStartManager.Name, new Vector2(660, 460), out var panel);
         var title = Outlined(Text(panel, "Title", "", Style.Title, Style.Gold, new Vector2(0, 180), new Vector2(600, 60), bold: true));
         Local(Outlined(Text(panel, "Vs", "", 64, Style.Stop, new Vector2(0, 20), new Vector2(140, 90), bold: true)), "leagueVs");
-        var p = Side(panel, "Player", -200, Style.Go, out var pName, out var pScore, out var pGrade);
-        var o = Side(panel, "Opponent", 200, Style.Stop, out var oName, out var oScore, out var oGrade);
+        Side(panel, "Player", -200, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace);
+        Side(panel, "Opponent", 200, Style.Stop, out var oName, out var oScore, out var oGrade, out var oFace);
         var pAtt = Text(panel, "PlayerWeight", "", Style.Small, Style.Muted, new Vector2(-200, -150), new Vector2(240, 34));
         var oAtt = Text(panel, "OpponentWeight", "", Style.Small, Style.Muted, new Vector2(200, -150), new Vector2(240, 34));
         var pFirst = Local(Pill(panel, "PlayerFirst", new Vector2(-200, -190), new Vector2(220, 40), Style.Gold, "", Style.Small), "leagueFirstStrike").transform.parent.gameObject;
@@ -284,19 +316,21 @@ public static class MainSceneLeague
             m._opName = oName;
             m._opScore = oScore;
             m._opGrade = oGrade;
+            m._playerFace = pFace;
+            m._opFace = oFace;
         });
-        _ = p;
-        _ = o;
         return root;
     }
 
-    static GameObject Side(GameObject panel, string name, float x, Color tint, out Label who, out Label score, out Label grade)
+    static GameObject Side(GameObject panel, string name, float x, Color tint, out Label who, out Label score, out Label grade, out Image face)
     {
         var side = Child(panel, name, new Vector2(x, 30), new Vector2(250, 250));
         Paint(side, tint.WithAlpha(0.18f), Style.InnerSprite);
         who = Text(side, "Name", "", Style.Body, Style.Ink, new Vector2(0, 80), new Vector2(230, 44), bold: true);
         score = Text(side, "Score", "", Style.Body, Style.AccentDark, new Vector2(0, 20), new Vector2(230, 44), bold: true);
-        grade = Text(side, "Grade", "", Style.Small, Style.Ink, new Vector2(0, -40), new Vector2(230, 40));
+        grade = Text(side, "Grade", "", Style.Small, Style.Ink, new Vector2(0, -30), new Vector2(230, 36));
+        face = Icon(side, "Face", "ca-00", new Vector2(0, -88), new Vector2(64, 64));
+        if (x > 0) face.rectTransform.localScale = new Vector3(-1, 1, 1);
         return side;
     }
 
@@ -311,8 +345,8 @@ public static class MainSceneLeague
         Local(Outlined(Text(lost, "Title", "", 60, Style.Stop, bold: true)), "leagueLose");
         var winTab = panel.AddComponent<QXTabSelect>(t => Tabs(t, won, lost));
 
-        Side(panel, "Player", -160, Style.Go, out var pName, out var pScore, out var pGrade);
-        Side(panel, "Opponent", 160, Style.Stop, out var oName, out var oScore, out var oGrade);
+        Side(panel, "Player", -160, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace);
+        Side(panel, "Opponent", 160, Style.Stop, out var oName, out var oScore, out var oGrade, out var oFace);
         panel.transform.Find("Player").gameObject.rectTransform.anchoredPosition = new Vector2(-160, 130);
         panel.transform.Find("Opponent").gameObject.rectTransform.anchoredPosition = new Vector2(160, 130);
 
@@ -352,6 +386,8 @@ public static class MainSceneLeague
             r._oplayerScoreText = oScore;
             r._oplayerGrade = oGrade;
             r._playerRankText = rankLine;
+            r._faceImage = pFace;
+            r._ofaceImage = oFace;
             r._tRewardAdTicketNum = adCount;
             r._tCostTicketNum = gemCount;
             r._tTicketCost = gemCost;

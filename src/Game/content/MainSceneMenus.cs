@@ -14,7 +14,7 @@ public static class MainSceneMenus
         MenuScreens.RegisterSprites();
         var area = MenuScreens.MenuArea(roots.Hud);
         MenuScreens.AddMenu(area, roots.Registry, MenuScreens.CannonMenu().gameObject);
-        MainSceneEconMenus.PlaceAll(null, area, roots.Registry, roots.Hud, roots.Field);
+        MainSceneEconMenus.PlaceAll(null, area, roots.Registry, roots.Hud, roots.Field, roots.FeverGauge);
         MenuScreens.BottomBar(roots.Hud, out _);
     }
 

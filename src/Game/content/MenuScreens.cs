@@ -208,7 +208,10 @@ public static class MenuScreens
         var battle = Fill(quickPages, "Battle");
         Outlined(Local(Text(battle, "Label", "", Style.Body, Color.white, bold: true), "notBattle"));
         var info = Fill(quickPages, "ConquestInfo");
+        ConquestInfo(info);
         var quickTab = Pages(quickPages, new[] { idle, battle, info });
+        var infoButton = Button(quickPages, "ConquestInfoButton", new Vector2(-262, 0), new Vector2(84, 84), Style.Sky, () => ui?.ButtonAct_conquestInfo());
+        Icon(infoButton.gameObject, "Flag", MenuArt.BarIcons[3], Vector2.Zero, new Vector2(60, 60));
         var skip = CaptionButton(strip, "SkipTutorial", "skipTutorial", new Vector2(0, 0), new Vector2(260, 80), Style.Muted, () => ui?.ButtonAct_SkipTutorial(), Style.Small);
         var infoRow = Strip(bar, "Info", top: true, InfoHeight - 6, 12);
         Paint(infoRow, WoodDark.WithAlpha(0.55f), Style.PillSprite);
@@ -231,6 +234,17 @@ public static class MenuScreens
         Counters(defenseIdle);
         TicketSlots(defenseIdle, new Vector2(-212, 0));
         return ui;
+    }
+
+    // The conquest page of the quick strip: the stage being reached and the boss mark, on the field's counter.
+    static void ConquestInfo(GameObject page)
+    {
+        var plate = Child(page, "Plate", Vector2.Zero, new Vector2(410, 96));
+        Paint(plate, Style.Night.WithAlpha(0.85f), Style.PillSprite);
+        Local(Text(plate, "Caption", "", Style.Small, Style.Gold, new Vector2(-110, 0), new Vector2(160, 60), bold: true), "conquestInfo");
+        var number = Outlined(Text(plate, "Stage", "", Style.Title, Color.white, new Vector2(60, 0), new Vector2(180, 70), bold: true));
+        var boss = Pill(plate, "Boss", new Vector2(168, 0), new Vector2(60, 44), Style.Stop, "BOSS", Style.Tiny);
+        page.AddComponent<BattleCountSlot>(c => { c.battleCountText = number; c.bossMarkObj = boss.transform.parent.gameObject; });
     }
 
     // The coin and cat counters with their rates, and the five defense-ticket slots under them.

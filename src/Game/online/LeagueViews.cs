@@ -276,3 +276,135 @@ public class DlgNickName : Component
         action?.Invoke(_isSuccess);
     }
 }
+
+/// The "new" mark on the league button: shown once the league opens (main cannon grade index 3) until the
+/// league is first opened.
+public class PVPGetMarkDisplay : Component
+{
+    public GameObject getMarkObj;
+    public bool onCheck;
+
+    UserData watched;
+
+    static UserData Record => DataClass.Instance?.userData;
+
+    static int Grade => CannonManager.Instance?.GetGradeMainCannon() ?? 0;
+
+    protected override void OnActivate()
+    {
+        if (!StartFlag.isStart)
+        {
+            Show(false);
+            return;
+        }
+        PVPTabDisplay.OnPVPTabChange.OnAction += OnPVPTabChange;
+        ConquestTabSize.OnPVPTabChange.OnAction += OnPVPTabChange;
+        onCheck = false;
+        var record = Record;
+        if (record == null) return;
+        if (Grade > 2)
+        {
+            Show(record.GetFlag(ConquestTabSize.LeagueFlag) == -1);
+            return;
+        }
+        watched = record;
+        record.OnCannonLevleUP.OnAction += OnCannonLevleUP;
+        record.SetFlag(ConquestTabSize.LeagueFlag, -1);
+        Show(false);
+        onCheck = true;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (!StartFlag.isStart) return;
+        PVPTabDisplay.OnPVPTabChange.OnAction -= OnPVPTabChange;
+        ConquestTabSize.OnPVPTabChange.OnAction -= OnPVPTabChange;
+        if (onCheck && watched != null) watched.OnCannonLevleUP.OnAction -= OnCannonLevleUP;
+        watched = null;
+    }
+
+    public void OnCannonLevleUP()
+    {
+        var record = Record;
+        if (record != null && Grade >= 3 && record.GetFlag(ConquestTabSize.LeagueFlag) == -1) Show(true);
+    }
+
+    public void OnPVPTabChange() => Show(false);
+
+    void Show(bool on)
+    {
+        if (getMarkObj) getMarkObj.SetActive(on);
+    }
+}
+
+/// The league button's highlight: shown from main cannon grade index 4 on; pressing the league button marks the
+/// league as seen.
+public class PVPTabDisplay : Component
+{
+    public static QXAction OnPVPTabChange;
+
+    public GameObject getTabObj;
+    public bool onCheck;
+
+    UserData watched;
+
+    static int Grade => CannonManager.Instance?.GetGradeMainCannon() ?? 0;
+
+    protected override void OnActivate()
+    {
+        if (!StartFlag.isStart)
+        {
+            Show(false);
+            return;
+        }
+        onCheck = false;
+        var record = DataClass.Instance?.userData;
+        if (Grade <= 3 && record != null)
+        {
+            watched = record;
+            record.OnCannonLevleUP.OnAction += OnCannonLevleUP;
+            Show(false);
+            onCheck = true;
+        }
+        else Show(true);
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (StartFlag.isStart && onCheck && watched != null) watched.OnCannonLevleUP.OnAction -= OnCannonLevleUP;
+        watched = null;
+    }
+
+    public void OnCannonLevleUP() => Show(Grade > 3);
+
+    public void ButtonAct_PVPTab()
+    {
+        DataClass.Instance?.userData?.SetFlag(ConquestTabSize.LeagueFlag, 1);
+        OnPVPTabChange.doAction();
+    }
+
+    void Show(bool on)
+    {
+        if (getTabObj) getTabObj.SetActive(on);
+    }
+}
+
+/// The invitation shown once when the league opens.
+public class DlgOpenPvp : QXAnimateClose
+{
+    public const string TemplateName = "dlgOpenPVP";
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        QXUtility.soundPop(gameObject, "appear", false);
+    }
+
+    public void ButtonActSelect(int option)
+    {
+        if (isQuit || isKill) return;
+        var provider = SceneObjectProvider.Instance;
+        if (provider != null) provider.KillObject(gameObject);
+        else gameObject.SetActive(false);
+    }
+}

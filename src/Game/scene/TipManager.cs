@@ -40,12 +40,12 @@ public class TipManager : Component
     protected override void OnActivate()
     {
         Follow(DataClass.Instance?.userData ?? UserDataHolder.Current);
-        UserDataHolder.OnUserDataReplaced.OnAction += Follow;
+        UserDataHolder.OnUserDataReplaced.OnAction += Replaced;
     }
 
     protected override void OnDeactivate()
     {
-        UserDataHolder.OnUserDataReplaced.OnAction -= Follow;
+        UserDataHolder.OnUserDataReplaced.OnAction -= Replaced;
         Follow(null);
     }
 
@@ -54,6 +54,16 @@ public class TipManager : Component
         if (count < 0 || tipPrefab == null || count >= tipPrefab.Length || !tipPrefab[count]) return;
         GameObject anchor = Runtime.Current.FindWithTag(AnchorTag);
         TemplateProvider.Create(tipPrefab[count], null, anchor ? anchor.transform : null);
+    }
+
+    public const string ResumeEvent = "RESUME";
+
+    // A loaded or reset record has a step of its own: the graph picks it up from there.
+    private void Replaced(UserData record)
+    {
+        bool changed = !ReferenceEquals(record, followed);
+        Follow(record);
+        if (changed) SendToGraph(ResumeEvent);
     }
 
     // Without a record (data not started yet) nothing is followed until one arrives.

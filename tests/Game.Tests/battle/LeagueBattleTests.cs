@@ -219,4 +219,88 @@ public class LeagueBattleTests : BattleWorld
         Assert.Equal(3, sends);
         Assert.False(handler && handler.gameObject);
     }
+
+    [Fact]
+    public void The_matching_refuses_an_opponent_with_an_empty_line_and_spends_no_ticket()
+    {
+        StartField(new[] { 101, 101 });
+        record.PvpTicketNum = 2;
+        net = Net();
+        net.pvpPlayer = Opponent(Array.Empty<int>());
+        var screen = Add<PvpMenuManager>("league");
+        screen.OnMatchingPVP(1);
+        Assert.Equal(3, screen.currentLevel);
+        Assert.Equal(2, record.PvpTicketNum);
+        Assert.True(screen.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_result_shows_no_change_while_the_report_has_not_gone_through()
+    {
+        StartField(new[] { 101 });
+        net = Net();
+        net._rankUPDwonScore = 1;
+        battle.isWin = true;
+        battle.pvpReported = false;
+        Assert.Equal(0, PVPResultUI.ShownChange());
+        battle.pvpReported = true;
+        net._rankUPDwonScore = 12;
+        Assert.Equal(12, PVPResultUI.ShownChange());
+    }
+
+    [Fact]
+    public void The_ticket_row_lights_five_and_counts_the_rest()
+    {
+        StartField(new[] { 101 });
+        var images = Enumerable.Range(0, 5).Select(i => Add<Image>("t" + i)).ToArray();
+        var over = new GameObject("over");
+        var on = new Sprite("s", null, default);
+        var off = new Sprite("t", null, default);
+        var row = Add<PvpTicketSlotUI>("row", r =>
+        {
+            r.ticketImages = images;
+            r.ticketOverNumObj = over;
+            r.ticketOverNumText = over.AddComponent<RichLabel>();
+            r.activeSprite = on;
+            r.deactiveSprite = off;
+        });
+        record.PvpTicketNum = 7;
+        Assert.All(images, i => Assert.Same(on, i.sprite));
+        Assert.True(over.activeSelf);
+        Assert.Equal("+2", row.ticketOverNumText.text);
+        record.PvpTicketNum = 3;
+        Assert.Equal(new[] { true, true, true, false, false }, images.Select(i => ReferenceEquals(i.sprite, on)));
+        Assert.False(over.activeSelf);
+    }
+
+    [Fact]
+    public void A_ticket_is_sold_for_the_shipped_gem_price_and_refused_without_the_gems()
+    {
+        StartField(new[] { 101 });
+        var cost = data.appData.pvpTicketCost;
+        Assert.Equal(QXCostType.gem, cost.type);
+        record.GemNum = cost.Amount;
+        record.PvpTicketNum = 0;
+        LeagueTickets.ForGems(null);
+        Assert.Equal(1, record.PvpTicketNum);
+        Assert.Equal(1, record.pvpOnceTicket);
+        Assert.Equal(0, record.GemNum);
+        LeagueTickets.ForGems(null);
+        Assert.Equal(1, record.PvpTicketNum);
+        Assert.Equal(0, record.GemNum);
+    }
+
+    [Fact]
+    public void The_supply_gauge_reads_max_with_a_full_row_and_the_time_left_below_it()
+    {
+        StartField(new[] { 101 });
+        var timer = Add<PvpTicketSupplyTimer>("pvpTickets");
+        record.PvpTicketNum = 5;
+        Assert.Equal("MAX", PvpTicketSupplyTimerGauge.FreeTimeString());
+        record.PvpTicketNum = 3;
+        timer.StartTimerSeconds(2 * 86400 + 3600);
+        var text = PvpTicketSupplyTimerGauge.FreeTimeString();
+        Assert.Equal(QXUtility.GetTimeString(timer.GetLeftTime()), text);
+        Assert.NotEqual("MAX", text);
+    }
 }

@@ -111,7 +111,7 @@ public class BootTests : BootWorld
     // in the game yet; the issue that builds the part wires the link at boot and takes it off this list.
     static readonly HashSet<string> AnsweredByPartsNotBuilt =
     [
-        "UnitsLinks.subscribeFever", "EconLinks.ChopperMarkShow",
+        "EconLinks.ChopperMarkShow",
     ];
 
     public static IEnumerable<Type> LinkHolders() => typeof(GameBoot).Assembly.GetTypes().Where(IsLinkHolder);

@@ -98,6 +98,22 @@ public class MenuBootTests : BootWorld
     }
 
     [Fact]
+    public void The_quick_strip_levels_the_weakest_cannon_and_shows_the_conquest_stage()
+    {
+        ToMainSceneReady();
+        const string Quick = "MainUI/HUD/QuickStrip/QuickPages/";
+        int level = Record.cannonList[0];
+        Press(Quick + "Idle/QuickLevelUp/Button");
+        Assert.Equal(level + 1, Record.cannonList[0]);
+        Press(Quick + "ConquestInfoButton");
+        Assert.True(Find(Quick + "ConquestInfo").activeSelf);
+        Assert.Equal(QXConst.GetConquestNum(Record.ConquestCount).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Find(Quick + "ConquestInfo").GetComponent<BattleCountSlot>().battleCountText.text);
+        Press(Quick + "ConquestInfoButton");
+        Assert.True(Find(Quick + "Idle").activeSelf);
+    }
+
+    [Fact]
     public void The_back_key_answers_an_open_dialog_with_no_and_closes_it()
     {
         ToMainSceneReady();

@@ -139,7 +139,6 @@ public class TreasureTests : EconWorld
     public void Counting_treasures_add_their_uses_and_the_gauge_shows_the_share_left()
     {
         Begin(r => r.gemNum = 10000);
-        TreasureData.dict["treasureC001"].incTime = 5;
         var manager = Manager();
         var (row, _, _) = Button("treasureC001");
         row.ButtonAct_get();

@@ -62,6 +62,37 @@ public class LeaguePlayTests : BootWorld
     }
 
     [Fact]
+    public void A_failed_report_is_offered_again_and_then_left_to_the_background_with_no_change_shown()
+    {
+        SignedInMainScene();
+        Record.cannonList = Enumerable.Repeat(3001, 12).ToList();
+        Record.tipCount = 16;
+        Record.PvpTicketNum = 1;
+        GameControl.Instance.DisplayCannon();
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        Press(PathOf(screen.transform.Find("Frame/Panel/StartArea/Start").gameObject));
+        WaitFor(() => states.Contains("leagueEnd") ? "" : null, "the league battle's end", seconds: 120);
+        BackendService.StopCurrent();
+
+        var dlg = WaitFor(() => states.LastOrDefault() == "leagueRetryAsk" ? OpenDialog() : null, "the retry dialog");
+        host.StepSeconds(0.5f);
+        Press(PathOf(dlg.yesBtn));
+        WaitFor(() => states.Count(s => s == "leagueRetryAsk") == 2 ? OpenDialog() : null, "the second report's failure");
+        Assert.Equal(2, states.Count(s => s == "leagueReport"));
+        host.StepSeconds(0.5f);
+        Press(PathOf(OpenDialog().noBtn));
+        WaitFor(() => states.LastOrDefault() == "leagueResult" ? "" : null, "the result");
+        var result = Runtime.Current.FindFirst<PVPResultUI>();
+        Assert.False(BattleControl.Instance.pvpReported);
+        Assert.Equal(QXText.Get("leagueNotReported"), result._playerAddScoreText.text);
+        Assert.Equal(1, result._changeBadge.GetCurrentTab());
+        Assert.NotNull(Runtime.Current.FindFirst<ReportScoreHandler>());
+    }
+
+    static Dialogue OpenDialog() => Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy && d._messageText.text.Contains(QXText.Get("retryNetwork")));
+
+    [Fact]
     public void Without_tickets_the_start_button_refuses_and_spends_nothing()
     {
         SignedInMainScene();

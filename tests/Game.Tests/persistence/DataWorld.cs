@@ -57,7 +57,10 @@ public abstract class DataWorld : IDisposable
         SaveGameManager.Instance = null;
         FirebaseManager.Instance = null;
         AdManager.Instance = null;
-        AdManager.isViewAd = false;
+        AdManager.ResetStatics();
+        FirebaseManager.sink = new MemoryAnalytics();
+        BillingManager.ResetStatics();
+        BillingManager.Instance = null;
         QXText.Reset();
     }
 

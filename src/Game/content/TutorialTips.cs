@@ -1,0 +1,89 @@
+using System.Numerics;
+using Cannonade.Engine;
+using Cannonade.Engine.Graphs;
+using static Cannonade.Game.Content.ScreenKit;
+
+namespace Cannonade.Game.Content;
+
+/// <summary>
+/// The tutorial: the tip manager with the tutorial graph (assets/graphs/tutorial.json) and the tip of each
+/// step. A step waits either for a bar button (the bar says "OK"), for a goal (a wait component says "OK"),
+/// for a paged panel to close (it says "OK") or, at step 13, for the battle's "NEXT".
+/// </summary>
+public static class TutorialTips
+{
+    public const string GraphFile = "tutorial";
+    public const int StepCount = 16;
+
+    public static string TipName(int step) => "tutTip" + step.ToString("00");
+
+    // The goal of each step's tip; null = a paged panel whose closing is the goal.
+    static readonly Func<GameObject, Component>[] Goals =
+    {
+        null, null, null, null, null,
+        go => go.AddComponent<TipWaitCannon>(w => w.waitCannonNum = 2),
+        go => go.AddComponent<TipWaitLevelUp>(w => w.waitCannonLevel = 3),
+        null,
+        go => go.AddComponent<TipWaitWin>(),
+        null,
+        go => go.AddComponent<TipWaitMissionSuccess>(),
+        null, null, null, null, null,
+    };
+
+    // Steps whose goal is a bar button (the bar tells the graph) or a battle (step 13): a callout only.
+    static readonly int[] CalloutSteps = { 0, 2, 4, 7, 9, 13 };
+
+    public static void Register()
+    {
+        for (int step = 0; step < StepCount; step++)
+        {
+            int s = step;
+            Templates.Register(TipName(s), () => Build(s));
+        }
+    }
+
+    /// <summary>The tip manager on an object of its own, holding the tutorial graph.</summary>
+    public static TipManager Place()
+    {
+        var go = new GameObject("TipManager");
+        var graph = go.AddComponent<StateGraphComponent>(g => g.graphFile = GraphFile);
+        var prefabs = new GameObject[StepCount];
+        for (int i = 0; i < StepCount; i++) prefabs[i] = Templates.Get(TipName(i));
+        return go.AddComponent<TipManager>(m =>
+        {
+            m.graph = graph;
+            m.tipPrefab = prefabs;
+        });
+    }
+
+    static GameObject Build(int step)
+    {
+        string key = TipName(step);
+        GameObject root;
+        if (Goals[step] == null && Array.IndexOf(CalloutSteps, step) < 0)
+        {
+            root = TipTemplates.PagedPanel(key, new[] { key + "a", key + "b" }, TipManager.OkEvent);
+        }
+        else
+        {
+            root = Callout(key);
+            Goals[step]?.Invoke(root);
+        }
+        root.AddComponent<TipStepScope>(t => t.step = step);
+        return root;
+    }
+
+    // A speech bubble under the top bar that leaves the field and the bars free to use.
+    static GameObject Callout(string key)
+    {
+        var root = Ui(key, null);
+        root.rectTransform.anchorMin = root.rectTransform.anchorMax = Top;
+        ScreenKit.Place(root, new Vector2(0, -215), new Vector2(720, 120), Top);
+        Paint(root, Style.Cream, Style.PanelSprite);
+        var label = Local(Text(root, "text", "", 30, Style.Ink), key);
+        label.rectTransform.sizeDelta = new Vector2(-40, -20);
+        var mark = Child(root, "mark", new Vector2(-325, 0), new Vector2(44, 44));
+        Paint(mark, Style.Gold).sprite = Sprites.Get(Style.GlowSprite);
+        return root;
+    }
+}
