@@ -5,19 +5,22 @@ using static Cannonade.Game.Content.ScreenKit;
 namespace Cannonade.Game.Content;
 
 /// <summary>
-/// The fever of the main scene: its controller, the gauge over the ground with the fever banner, and the
+/// The fever of the main scene and the auto-build: the fever controller, the auto-build manager, the gauge over the ground with the fever banner, and the
 /// warm light over the home field while a fever runs.
 /// </summary>
 public static class MainSceneFever
 {
     public const string GaugePath = "MainUI/HUD/feverGauge";
     public const string BannerName = "feverBanner";
+    /// Seconds between two auto-build steps.
+    public const float AutoBuildInterval = 1f;
 
     public static void Place(MainSceneRoots roots)
     {
         FeverArt.Register();
         var control = MainScene.Manager<FeverModeControl>(nameof(FeverModeControl));
         if (Cannonade.Game.Persistence.DeveloperTools.Enabled) control.gameObject.AddComponent<FeverCheat>();
+        MainScene.Manager<AutoBuildManager>(nameof(AutoBuildManager)).updateInterval = AutoBuildInterval;
         if (roots.Field) PlaceFieldFx(roots.Field);
         if (roots.Hud) roots.FeverGauge = PlaceGauge(roots.Hud).gameObject;
     }
