@@ -43,6 +43,7 @@ public static class MainScene
         MainSceneOnline.Place(roots);
         MainSceneLords.Place(roots);
         MainSceneLeague.Place(roots);
+        MainSceneDefense.Place(roots);
         TutorialTips.Place();
         var graph = Controller(roots);
         Registries(roots, graph);

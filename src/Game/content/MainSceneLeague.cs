@@ -299,8 +299,8 @@ public static class MainSceneLeague
         var root = Screen(parent, PVPBattleStartManager.Name, new Vector2(660, 460), out var panel);
         var title = Outlined(Text(panel, "Title", "", Style.Title, Style.Gold, new Vector2(0, 180), new Vector2(600, 60), bold: true));
         Local(Outlined(Text(panel, "Vs", "", 64, Style.Stop, new Vector2(0, 20), new Vector2(140, 90), bold: true)), "leagueVs");
-        var p = Side(panel, "Player", -200, Style.Go, out var pName, out var pScore, out var pGrade);
-        var o = Side(panel, "Opponent", 200, Style.Stop, out var oName, out var oScore, out var oGrade);
+        Side(panel, "Player", -200, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace);
+        Side(panel, "Opponent", 200, Style.Stop, out var oName, out var oScore, out var oGrade, out var oFace);
         var pAtt = Text(panel, "PlayerWeight", "", Style.Small, Style.Muted, new Vector2(-200, -150), new Vector2(240, 34));
         var oAtt = Text(panel, "OpponentWeight", "", Style.Small, Style.Muted, new Vector2(200, -150), new Vector2(240, 34));
         var pFirst = Local(Pill(panel, "PlayerFirst", new Vector2(-200, -190), new Vector2(220, 40), Style.Gold, "", Style.Small), "leagueFirstStrike").transform.parent.gameObject;
@@ -316,19 +316,21 @@ public static class MainSceneLeague
             m._opName = oName;
             m._opScore = oScore;
             m._opGrade = oGrade;
+            m._playerFace = pFace;
+            m._opFace = oFace;
         });
-        _ = p;
-        _ = o;
         return root;
     }
 
-    static GameObject Side(GameObject panel, string name, float x, Color tint, out Label who, out Label score, out Label grade)
+    static GameObject Side(GameObject panel, string name, float x, Color tint, out Label who, out Label score, out Label grade, out Image face)
     {
         var side = Child(panel, name, new Vector2(x, 30), new Vector2(250, 250));
         Paint(side, tint.WithAlpha(0.18f), Style.InnerSprite);
         who = Text(side, "Name", "", Style.Body, Style.Ink, new Vector2(0, 80), new Vector2(230, 44), bold: true);
         score = Text(side, "Score", "", Style.Body, Style.AccentDark, new Vector2(0, 20), new Vector2(230, 44), bold: true);
-        grade = Text(side, "Grade", "", Style.Small, Style.Ink, new Vector2(0, -40), new Vector2(230, 40));
+        grade = Text(side, "Grade", "", Style.Small, Style.Ink, new Vector2(0, -30), new Vector2(230, 36));
+        face = Icon(side, "Face", "ca-00", new Vector2(0, -88), new Vector2(64, 64));
+        if (x > 0) face.rectTransform.localScale = new Vector3(-1, 1, 1);
         return side;
     }
 
@@ -343,8 +345,8 @@ public static class MainSceneLeague
         Local(Outlined(Text(lost, "Title", "", 60, Style.Stop, bold: true)), "leagueLose");
         var winTab = panel.AddComponent<QXTabSelect>(t => Tabs(t, won, lost));
 
-        Side(panel, "Player", -160, Style.Go, out var pName, out var pScore, out var pGrade);
-        Side(panel, "Opponent", 160, Style.Stop, out var oName, out var oScore, out var oGrade);
+        Side(panel, "Player", -160, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace);
+        Side(panel, "Opponent", 160, Style.Stop, out var oName, out var oScore, out var oGrade, out var oFace);
         panel.transform.Find("Player").gameObject.rectTransform.anchoredPosition = new Vector2(-160, 130);
         panel.transform.Find("Opponent").gameObject.rectTransform.anchoredPosition = new Vector2(160, 130);
 
@@ -384,6 +386,8 @@ public static class MainSceneLeague
             r._oplayerScoreText = oScore;
             r._oplayerGrade = oGrade;
             r._playerRankText = rankLine;
+            r._faceImage = pFace;
+            r._ofaceImage = oFace;
             r._tRewardAdTicketNum = adCount;
             r._tCostTicketNum = gemCount;
             r._tTicketCost = gemCost;

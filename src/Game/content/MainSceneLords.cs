@@ -17,12 +17,14 @@ public static class MainSceneLords
     public const string RemoveFx = "fx-overlordRemove";
     public const string LaserDmgFx = "fx-laserHit";
 
-    // Field units: the figures stand behind the player's line, the back row higher on the field.
+    // Field units: the figures stand in two rows behind the player's line, on the grass at the top of the
+    // ground, so that the home view shows all seven; the back row is higher on the field and drawn first.
     static readonly Vector3[] FigureSpots =
     {
-        new(-5.3f, -3.7f, 0), new(-6.6f, -4.9f, 0), new(-7.6f, -3.6f, 0), new(-4.4f, -5.2f, 0),
-        new(-8.9f, -4.8f, 0), new(-6.2f, -6.3f, 0), new(-8.3f, -6.3f, 0),
+        new(-2.8f, -3.0f, 0), new(-2.05f, -3.8f, 0), new(-1.3f, -3.0f, 0), new(-3.55f, -3.8f, 0),
+        new(0.2f, -3.0f, 0), new(-0.55f, -3.8f, 0), new(-4.3f, -3.0f, 0),
     };
+    const float FigureScale = 0.72f;
 
     public static void RegisterTemplates()
     {
@@ -72,8 +74,9 @@ public static class MainSceneLords
         {
             var figure = new GameObject(OverlordField.Id(n), field);
             figure.transform.localPosition = FigureSpots[n - 1];
-            // lower on the field is nearer: drawn later
-            int order = 12 + (int)((-FigureSpots[n - 1].Y - 3) * 4);
+            figure.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
+            // lower on the field is nearer: drawn later, and all behind the cannons of the line
+            int order = FigureSpots[n - 1].Y < -3.5f ? 4 : 2;
             var body = new GameObject("body", figure);
             var glow = Sprite(body, "glow", "lord-glow", new Vector3(0, 0.9f, 0), order - 1);
             glow.color = Color.white.WithAlpha(0);
@@ -124,8 +127,8 @@ public static class MainSceneLords
         holder.AddComponent<ChopperManager>(m =>
         {
             m._anchor = anchor;
-            m._aStart = Box(holder, "chopperStart", new Vector3(-10f, 1.5f, 0), new Vector2(1f, 2f));
-            m._aWander = Box(holder, "chopperWander", new Vector3(-1.5f, 0.6f, 0), new Vector2(9f, 2.2f));
+            m._aStart = Box(holder, "chopperStart", new Vector3(-7.5f, 1.2f, 0), new Vector2(1f, 1.5f));
+            m._aWander = Box(holder, "chopperWander", new Vector3(0.8f, 1.1f, 0), new Vector2(9f, 1.4f));
             m._chopperTemplate = Templates.Get(ChopperTemplate);
             m._aPtc = ptc.transform;
             m._ptcBulletHit = Templates.Get(BulletHitFx);

@@ -9,5 +9,7 @@ public static class MainSceneOnline
     public static void Place(MainSceneRoots roots)
     {
         MainScene.Manager<ADBoostManager>("ADBoostManager");
+        roots.Registry.Add(StoreScreens.GemShop(roots.UIAnchor));
+        BonusGemButton.Build(roots.Hud);
     }
 }

@@ -12,6 +12,7 @@ public static class ServiceManagers
         go.AddComponent<SocialManager>();
         go.AddComponent<AdManager>();
         go.AddComponent<FirebaseManager>();
+        go.AddComponent<BillingManager>();
         go.AddComponent<SaveGameManager>();
         return go;
     }

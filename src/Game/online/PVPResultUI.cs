@@ -19,6 +19,8 @@ public class PVPResultUI : Component
     public Label _oplayerScoreText;
     public Label _oplayerGrade;
     public Label _playerRankText;
+    public Image _faceImage;
+    public Image _ofaceImage;
     public Label _tRewardAdTicketNum;
     public Label _tCostTicketNum;
     public Label _tTicketCost;
@@ -64,6 +66,8 @@ public class PVPResultUI : Component
         Set(_oplayerNameText, LeagueText.Escape(o?.name ?? ""));
         Set(_oplayerScoreText, string.Format(CultureInfo.InvariantCulture, "{0}p", o?.score ?? 0));
         Set(_oplayerGrade, LeagueText.Grade(o?.MainCannonGrade ?? 0));
+        LeagueText.SetFace(_faceImage, CannonManager.Instance?.GetGradeMainCannon() ?? 0);
+        LeagueText.SetFace(_ofaceImage, o?.MainCannonGrade ?? 0);
         winTab?.TabSelect(won ? 0 : 1);
         if (change > 0)
         {
@@ -178,6 +182,20 @@ public static class LeagueText
         "<noparse>" + System.Text.RegularExpressions.Regex.Replace(name ?? "", "</\\s*noparse\\s*>", "<\u200B/noparse>",
             System.Text.RegularExpressions.RegexOptions.IgnoreCase) + "</noparse>";
 
+    /// The cannon figure of a grade; a grade beyond the table shows the last row's.
+    public static Sprite Face(int grade)
+    {
+        int rows = CannonData.list?.Count ?? 0;
+        if (rows > 0) grade = Math.Min(rows - 1, grade);
+        var name = string.Format(CultureInfo.InvariantCulture, "ca-{0:D2}", Math.Max(0, grade));
+        return SpriteProvider.Instance?.GetSprite(name) ?? Sprites.Find(name);
+    }
+
+    public static void SetFace(Image image, int grade)
+    {
+        if (image) image.sprite = Face(grade);
+    }
+
     /// A grade badge: grades count from 0 and are shown from 1.
     public static string Grade(int grade) =>
         string.Format(CultureInfo.InvariantCulture, "<size=80%>{0}</size> <color=yellow>{1}</color>", QXText.Get("grade"), grade + 1);
@@ -197,6 +215,8 @@ public class PVPBattleStartManager : Component
     public Label _opName;
     public Label _opScore;
     public Label _opGrade;
+    public Image _playerFace;
+    public Image _opFace;
 
     protected override void OnActivate()
     {
@@ -216,6 +236,8 @@ public class PVPBattleStartManager : Component
         if (_opName) _opName.text = LeagueText.Escape(o?.name ?? "");
         if (_opScore) _opScore.text = string.Format(CultureInfo.InvariantCulture, "{0}p", o?.score ?? 0);
         if (_opGrade) _opGrade.text = LeagueText.Grade(o?.MainCannonGrade ?? 0);
+        LeagueText.SetFace(_playerFace, CannonManager.Instance?.GetGradeMainCannon() ?? 0);
+        LeagueText.SetFace(_opFace, o?.MainCannonGrade ?? 0);
         StartRoutine(TextDisplay(), nameof(TextDisplay));
     }
 

@@ -1,4 +1,4 @@
-// Calls a method of the defense-mode controller by method name from a state graph.
+// Calls a method of the defense controller by method name from a state graph.
 public class SmDefenseBattleControl : SmEveryFrameCall
 {
     protected override Type ManagerType => typeof(DefenseBattleControl);

@@ -272,4 +272,35 @@ public class LeagueBattleTests : BattleWorld
         Assert.Equal(new[] { true, true, true, false, false }, images.Select(i => ReferenceEquals(i.sprite, on)));
         Assert.False(over.activeSelf);
     }
+
+    [Fact]
+    public void A_ticket_is_sold_for_the_shipped_gem_price_and_refused_without_the_gems()
+    {
+        StartField(new[] { 101 });
+        var cost = data.appData.pvpTicketCost;
+        Assert.Equal(QXCostType.gem, cost.type);
+        record.GemNum = cost.Amount;
+        record.PvpTicketNum = 0;
+        LeagueTickets.ForGems(null);
+        Assert.Equal(1, record.PvpTicketNum);
+        Assert.Equal(1, record.pvpOnceTicket);
+        Assert.Equal(0, record.GemNum);
+        LeagueTickets.ForGems(null);
+        Assert.Equal(1, record.PvpTicketNum);
+        Assert.Equal(0, record.GemNum);
+    }
+
+    [Fact]
+    public void The_supply_gauge_reads_max_with_a_full_row_and_the_time_left_below_it()
+    {
+        StartField(new[] { 101 });
+        var timer = Add<PvpTicketSupplyTimer>("pvpTickets");
+        record.PvpTicketNum = 5;
+        Assert.Equal("MAX", PvpTicketSupplyTimerGauge.FreeTimeString());
+        record.PvpTicketNum = 3;
+        timer.StartTimerSeconds(2 * 86400 + 3600);
+        var text = PvpTicketSupplyTimerGauge.FreeTimeString();
+        Assert.Equal(QXUtility.GetTimeString(timer.GetLeftTime()), text);
+        Assert.NotEqual("MAX", text);
+    }
 }

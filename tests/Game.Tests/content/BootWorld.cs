@@ -98,6 +98,7 @@ public abstract class BootWorld : IDisposable
         CatCrowdManager.ResetInstance();
         RobocatCrowdManager.ResetInstance();
         ScarecrowManager.ResetInstance();
+        DefenseBattleControl.ResetInstance();
         SceneLinks.Reset();
         CloudSaveLinks.Reset();
         GameControl.ResetStatics();

@@ -90,6 +90,47 @@ public class LeaguePlayTests : BootWorld
         Assert.NotNull(Runtime.Current.FindFirst<ReportScoreHandler>());
     }
 
+    [Fact]
+    public void The_previous_league_reward_is_paid_only_once_its_record_is_stored()
+    {
+        SignedInMainScene();
+        Record.cannonList = Enumerable.Repeat(1001, 5).ToList();
+        Record.tipCount = 16;
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        host.StepSeconds(1);
+        double gems = Record.GemNum;
+        double rankGems = Record.rankGemNum;
+        DataClass.Instance.pvpLeaderboardVersion = 3;
+
+        // the record cannot be stored: nothing is paid
+        BackendService.StopCurrent();
+        screen.OnPVPReward(4, 500);
+        host.StepSeconds(2);
+        Assert.Equal(gems, Record.GemNum);
+        Assert.Equal(rankGems, Record.rankGemNum);
+        Assert.Null(Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy));
+    }
+
+    [Fact]
+    public void A_stored_league_record_pays_the_reward_of_the_final_rank()
+    {
+        SignedInMainScene();
+        Record.cannonList = Enumerable.Repeat(1001, 5).ToList();
+        Record.tipCount = 16;
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        host.StepSeconds(1);
+        double gems = Record.GemNum;
+        DataClass.Instance.pvpLeaderboardVersion = 3;
+        screen.OnPVPReward(4, 500);
+        WaitFor(() => Record.GemNum > gems ? "" : null, "the reward");
+        Assert.Equal(gems + 5000, Record.GemNum);
+        Assert.Equal(5000, Record.rankGemNum);
+        Assert.Equal(2, PlayFabManager.Instance.GetUserLastRewardID());
+        Assert.True(NetworkManager.Instance._checkBanUser);
+    }
+
     static Dialogue OpenDialog() => Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy && d._messageText.text.Contains(QXText.Get("retryNetwork")));
 
     [Fact]

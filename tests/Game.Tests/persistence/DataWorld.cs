@@ -58,6 +58,9 @@ public abstract class DataWorld : IDisposable
         FirebaseManager.Instance = null;
         AdManager.Instance = null;
         AdManager.ResetStatics();
+        FirebaseManager.sink = new MemoryAnalytics();
+        BillingManager.ResetStatics();
+        BillingManager.Instance = null;
         QXText.Reset();
     }
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Cannonade.Engine;
+using static Cannonade.Game.Content.ScreenKit;
+
+namespace Cannonade.Game.Content;
+
+/// The gem shop "inApp": six gem packs, the free coin row, the offline-earnings cap and a waiting cover.
+public static class StoreScreens
+{
+    public const string TitleKey = "inAppTitle";
+    public const int Rows = 6;
+    public const string ShopPath = "MainUI/UIAnchor/" + NotEnoughCredit.ShopObject;
+    public static string RowPath(int i) => $"{ShopPath}/Frame/Panel/Row{i}/Buy";
+    public static string CoinPath(int i) => $"{ShopPath}/Frame/Panel/Coins/Coin{i}";
+    public const string ClosePath = ShopPath + "/Frame/Panel/Close";
+
+    public static GameObject GemShop(GameObject uiAnchor)
+    {
+        var d = Dialog(NotEnoughCredit.ShopObject, new Vector2(660, 1040));
+        d.root.transform.SetParent(uiAnchor.transform, false);
+        Local(d.title, TitleKey);
+        var shop = d.root.AddComponent<CreditBuy>();
+        var slots = new ShopInAppItemSlot[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            float y = 360 - i * 118;
+            var row = Panel(d.panel, $"Row{i}", new Vector2(0, y), new Vector2(600, 106), i % 2 == 0 ? Style.RowEven : Style.RowOdd);
+            Icon(row, "Gem", "gem", new Vector2(-250, 0), new Vector2(64, 64));
+            var amount = Text(row, "Amount", "", 40, Style.Ink, new Vector2(-110, 8), new Vector2(200, 56), bold: true);
+            var bonus = Text(row, "Bonus", "", 26, Style.Go, new Vector2(-110, -32), new Vector2(200, 34), bold: true);
+            ShopInAppItemSlot slot = null;
+            var buy = Button(row, "Buy", new Vector2(190, 0), new Vector2(200, 84), Style.Go, () => slot.ButtonAct());
+            var price = Caption(buy.gameObject, null, 30);
+            slot = row.AddComponent<ShopInAppItemSlot>(s => { s.activator = shop; s._amount = amount; s._bonusName = bonus; s._buyBtnName = price; });
+            slots[i] = slot;
+        }
+        shop.goldSlot = slots;
+
+        var coins = Child(d.panel, "Coins", new Vector2(0, -360), new Vector2(600, 90));
+        for (int i = 0; i < 3; i++)
+        {
+            int n = i;
+            var b = Button(coins, $"Coin{i}", new Vector2(-200 + 200 * i, 0), new Vector2(180, 80), Style.Gold, () => shop.ButtonAct_Buy(n));
+            Caption(b.gameObject, null, 28).text = new[] { "100", "600", "15,000" }[i];
+        }
+        Local(Text(d.panel, "FreeCoins", "", 24, Style.Muted, new Vector2(0, -300), new Vector2(600, 34)), "inAppFreeCoins");
+        var tip = Text(d.panel, "FirstTip", "", 26, Style.AccentDark, new Vector2(0, -420), new Vector2(600, 40), bold: true);
+        Local(tip, "inAppFirstTip");
+        var mark = Text(d.panel, "BonusMark", "", 26, Style.Go, new Vector2(0, -420), new Vector2(600, 40), bold: true);
+        Local(mark, "inAppBonusMark");
+        var cap = Text(d.panel, "ResTime", "", 24, Style.Ink, new Vector2(0, -460), new Vector2(600, 36));
+        CaptionButton(d.panel, "Close", "close", new Vector2(0, -520), new Vector2(260, 80), Style.Stop, () => shop.Quit());
+
+        var wait = Ui("Waiting", d.root);
+        wait.rectTransform.Stretch();
+        Paint(wait, Style.Night.WithAlpha(0.6f), blocks: true);
+        Local(Text(wait, "Label", "", 40, Color.white, Vector2.Zero, new Vector2(600, 80), bold: true), "loading");
+        wait.SetActive(false);
+
+        shop._oFirstInappTip = tip.gameObject;
+        shop._oinappBonusMark = mark.gameObject;
+        shop._tResTime = cap;
+        shop.waitingScreen = wait;
+        d.root.SetActive(false);
+        return d.root;
+    }
+}

@@ -1,0 +1,177 @@
+using Cannonade.Engine;
+using Cannonade.Game.Content;
+using Cannonade.Game.Tests.content;
+using Cannonade.Game.Tests.kit;
+
+namespace Cannonade.Game.Tests.units;
+
+/// Defense runs as the player plays them: through the real boot, the start press, the bottom bar's defense
+/// button and the defense menu, with the main graph driving every step.
+[Collection(KitStatics.Name)]
+public class DefenseBootTests : BootWorld
+{
+    const string Menu = "MainUI/UIAnchor/" + DefenseMenuManager.Name;
+    const string StartButton = Menu + "/Frame/Panel/CloseWithBattle/Tabs/Starts/Start";
+    const string AutoButton = Menu + "/Frame/Panel/CloseWithBattle/Tabs/Starts/StartAuto";
+    const string BuyButton = Menu + "/Frame/Panel/CloseWithBattle/BuyTicket";
+    const string Result = "MainUI/UIAnchor/" + MainSceneDefense.ResultName;
+
+    static DefenseBattleControl Control => DefenseBattleControl.Instance;
+    static DefenseGameData Defense => Record.defenseGameData;
+    static string State => GameControl.Instance.graph.ActiveStateName;
+
+    void OpenMenu(int tickets, int tip = 13)
+    {
+        StartToMainScene();
+        Record.tipCount = tip;
+        // today's day pass done, so the daily restart of the defense stages stays out of these runs
+        DataClass.Instance.CheckDayPass();
+        Record.TicketNum = tickets;
+        Press(MainSceneDefense.MenuButtonPath);
+        Assert.True(host.RunUntil(() => Find(Menu) is { activeInHierarchy: true }, 30), "the defense menu never opened");
+        host.Step(15);
+    }
+
+    double Full(int stage) => DataClass.Instance.appData.GetDefenseEnemyHP(stage);
+
+    void RunUntilState(string state, int seconds)
+    {
+        Assert.True(host.RunUntil(() => State == state, seconds * 30), $"the graph never reached {state}; it is in {State}");
+    }
+
+    [Fact]
+    public void A_ticket_starts_a_run_whose_cannons_clear_the_first_stage_and_the_next_comes_at_full_strength()
+    {
+        OpenMenu(3);
+        var mark = Find(MainSceneDefense.MenuButtonPath + "/NewMark");
+        Assert.True(mark.activeSelf);
+        Press(StartButton);
+        host.Step(2);
+        Assert.False(mark.activeSelf);
+        Assert.Equal(1, Record.GetFlag(DefenseGetMarkDisplay.Flag));
+        Assert.Equal(2, Record.TicketNum);
+        Assert.Equal("defenseStage", State);
+        Assert.True(Control.IsBattle);
+        Assert.True(Control.currentMouse.isAlive);
+        Assert.Equal(Full(0), Defense.EnemyRemainHP);
+        Assert.Equal(Full(0), Control.currentMouse.fullHP);
+        Assert.False(Find(Menu).activeInHierarchy);
+        Assert.True(Find("MainUI/HUD/" + MainSceneDefense.GameUIName).activeInHierarchy);
+
+        RunUntilState("defenseResult", 40);
+        Assert.Equal(1, Defense.StageNum);
+        Assert.Equal(Full(1), Defense.EnemyRemainHP);
+        Assert.False(Control.currentMouse.isAlive);
+        Assert.Equal(BGControl.DefenseFloorSpeed, BGControl.Instance._fSpd);
+
+        // closing the result brings the home field back
+        host.Step(20);
+        Press(Result + "/Frame/Panel/Close");
+        RunUntilState("baseField", 5);
+        Assert.False(Control.IsBattle);
+        Assert.Equal(2, Record.TicketNum);
+    }
+
+    [Fact]
+    public void A_run_lost_by_time_keeps_the_damage_and_a_retry_starts_from_it()
+    {
+        OpenMenu(2);
+        Defense.StageNum = 4;
+        Defense.EnemyRemainHP = Full(4) * 10; // a saved value above the stage's full points is cut to them
+        Press(StartButton);
+        host.Step(2);
+        Assert.Equal(Full(4), Defense.EnemyRemainHP);
+        RunUntilState("defenseLost", 40);
+        double kept = Defense.EnemyRemainHP;
+        Assert.InRange(kept, 1, Full(4) - 1);
+        Assert.Equal(4, Defense.StageNum);
+        // a late shot and a second end change nothing
+        Control.HitMechaMouse(kept / 2, false);
+        Control.EndStage("GAMEOVER");
+        Assert.Equal(kept, Defense.EnemyRemainHP);
+        RunUntilState("defenseResult", 5);
+        Assert.Equal(1, Record.TicketNum);
+
+        host.Step(20);
+        Press(Result + "/Frame/Panel/Retry");
+        host.Step(2);
+        Assert.Equal(0, Record.TicketNum);
+        Assert.Equal("defenseStage", State);
+        Assert.Equal(kept, Defense.EnemyRemainHP);
+        Assert.Equal(Full(4), Control.currentMouse.fullHP);
+
+        // a ball that finishes it clears the stage once, however many land after
+        Control.HitMechaMouse(kept * 3, true);
+        Control.HitMechaMouse(kept, false);
+        host.Step(2);
+        Control.HitMechaMouse(kept, false);
+        Assert.Equal("defenseClear", State);
+        Assert.Equal(5, Defense.StageNum);
+        Assert.Equal(Full(5), Defense.EnemyRemainHP);
+        host.StepSeconds(40);
+        Assert.Equal(5, Defense.StageNum);
+        Assert.Equal("defenseResult", State);
+    }
+
+    [Fact]
+    public void The_automatic_ticket_chains_runs_through_the_normal_spend_while_tickets_last()
+    {
+        OpenMenu(3);
+        Defense.StageNum = 200;
+        Defense.EnemyRemainHP = Full(200);
+        Press(AutoButton);
+        host.Step(2);
+        Assert.True(DefenseAutoTicket.isAutoTicketEnable);
+        Assert.Equal(2, Record.TicketNum);
+        // a full stock was spent: its refill period starts with the first ticket
+        RunUntilState("defenseResult", 3 * 40);
+        Assert.Equal(0, Record.TicketNum);
+        Assert.Equal(2, Control.BattleNum);
+        Assert.Equal(200, Defense.StageNum);
+        Assert.InRange(Defense.EnemyRemainHP, 0, Full(200));
+    }
+
+    [Theory]
+    [InlineData(12, 3, false, "notNow")]
+    [InlineData(13, 0, false, "notEnoughTicket")]
+    [InlineData(13, 3, true, "notNow")]
+    [InlineData(13, 3, false, null)]
+    public void A_start_is_refused_in_the_tutorial_without_tickets_and_after_the_last_stage(int tip, int tickets, bool allClear, string refusal)
+    {
+        OpenMenu(tickets, tip);
+        if (allClear) Defense.StageNum = DefenseGameData.MaxStage;
+        Assert.Equal(refusal, DefenseMenuManager.StartRefusal());
+        host.Step(2);
+        // after the last stage the start buttons give way to the closing text
+        Assert.Equal(!allClear, Find(StartButton)?.activeInHierarchy == true);
+        if (!allClear) Press(StartButton);
+        host.Step(2);
+        Assert.Equal(refusal == null ? "defenseStage" : "baseField", State);
+        Assert.Equal(refusal == null ? tickets - 1 : tickets, Record.TicketNum);
+    }
+
+    [Fact]
+    public void A_purchase_gives_five_tickets_for_its_gems_and_a_short_purse_pays_nothing()
+    {
+        OpenMenu(0);
+        var cost = DataClass.Instance.appData.defenseTicketCost;
+        Record.GemNum = cost.Amount * 1.5;
+        Press(BuyButton);
+        Assert.Equal(5, Record.TicketNum);
+        Assert.Equal(cost.Amount * 0.5, Record.GemNum, 6);
+        Press(BuyButton);
+        Assert.Equal(5, Record.TicketNum);
+        Assert.Equal(cost.Amount * 0.5, Record.GemNum, 6);
+    }
+
+    [Fact]
+    public void The_last_stage_keeps_its_hit_points_within_the_table()
+    {
+        OpenMenu(0);
+        Assert.True(double.IsFinite(Full(DefenseGameData.MaxStage)) && Full(DefenseGameData.MaxStage) > Full(349));
+        Defense.StageNum = DefenseGameData.MaxStage;
+        var menu = Find(Menu).GetComponent<DefenseMenuManager>();
+        Assert.Contains("350</color>/350", menu.currentStageNumText.text);
+        Assert.EndsWith("-/-", menu.currentEnemyHPText.text);
+    }
+}
