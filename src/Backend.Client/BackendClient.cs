@@ -124,6 +124,23 @@ public sealed partial class BackendClient : IDisposable
         using var response = await SendRawAsync(HttpMethod.Delete, Routes.SavedGame(name), null, authorised: true, ct).ConfigureAwait(false);
     }
 
+    /// <summary>The signed-in account's achievements that have any progress.</summary>
+    public Task<List<AchievementState>> ListAchievementsAsync(CancellationToken ct = default) =>
+        SendAsync<List<AchievementState>>(HttpMethod.Get, Routes.Achievements, null, authorised: true, ct);
+
+    /// <summary>Reports an achievement's progress in percent (100 unlocks it); the answer is what the service keeps, never less than before.</summary>
+    public Task<AchievementState> ReportAchievementAsync(string id, double percent, CancellationToken ct = default) =>
+        SendProgressAsync(Routes.AchievementProgress(id), percent, ct);
+
+    /// <summary>Adds percent to an achievement's kept progress (at most 100 in all).</summary>
+    public Task<AchievementState> IncrementAchievementAsync(string id, double percent, CancellationToken ct = default) =>
+        SendProgressAsync(Routes.AchievementIncrement(id), percent, ct);
+
+    private Task<AchievementState> SendProgressAsync(string path, double percent, CancellationToken ct) =>
+        !double.IsFinite(percent) ? throw new ArgumentOutOfRangeException(nameof(percent), "A progress is a finite percent.") :
+        SendAsync<AchievementState>(HttpMethod.Post, path,
+            JsonContent.Create(new ReportAchievementRequest(percent), options: Json), authorised: true, ct);
+
     public void Dispose()
     {
         if (_ownsHttp)

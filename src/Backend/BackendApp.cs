@@ -1,3 +1,4 @@
+using Cannonade.Backend.Achievements;
 using Cannonade.Backend.Auth;
 using Cannonade.Backend.League;
 using Cannonade.Backend.Http;
@@ -21,6 +22,7 @@ public static class BackendApp
         builder.Services.AddSingleton<SessionStore>();
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<SavedGameStore>();
+        builder.Services.AddSingleton<AchievementStore>();
         builder.Services.AddSingleton<AccountCreationLimiter>();
         builder.Services.AddSingleton<LargeBodyTurns>();
         // unreadable bodies and parameters raise, so they get the error shape below instead of an empty 400
@@ -54,6 +56,7 @@ public static class BackendApp
 
         SignInEndpoints.Map(app);
         SavedGameEndpoints.Map(app);
+        AchievementEndpoints.Map(app);
         LeagueServices.Start(app, options);
         return app;
     }

@@ -9,6 +9,7 @@ public static class Routes
     public const string ServerAuthCode = "/auth/server-auth-code";
     public const string RedeemServerAuthCode = "/auth/server-auth-code/redeem";
     public const string SavedGames = "/saved-games";
+    public const string Achievements = "/achievements";
 
     /// <summary>The header that carries the per-launch secret of a backend embedded in the game.</summary>
     public const string LaunchSecretHeader = "X-Launch-Secret";
@@ -18,5 +19,7 @@ public static class Routes
 
     public static string SavedGame(string name) => SavedGames + "/" + Uri.EscapeDataString(name);
     public static string OpenSavedGame(string name) => SavedGame(name) + "/open";
+    public static string AchievementProgress(string id) => Achievements + "/" + Uri.EscapeDataString(id) + "/progress";
+    public static string AchievementIncrement(string id) => Achievements + "/" + Uri.EscapeDataString(id) + "/increment";
     public static string SavedGameData(string name) => SavedGame(name) + "/data";
 }

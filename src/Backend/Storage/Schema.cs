@@ -94,5 +94,15 @@ internal static class Schema
             PRIMARY KEY (player_id, other_id)
         );
         """,
+        // percent reached per account and achievement; a report never lowers it
+        """
+        CREATE TABLE achievements (
+            account_id     TEXT NOT NULL REFERENCES accounts(account_id) ON DELETE CASCADE,
+            achievement_id TEXT NOT NULL,
+            percent        DOUBLE PRECISION NOT NULL,
+            modified_ms    BIGINT NOT NULL,
+            PRIMARY KEY (account_id, achievement_id)
+        );
+        """,
     ];
 }

@@ -14,6 +14,8 @@ public class CannonBallControl : UpdatableBehaviour, IFieldProjectile
     public Vector3 target;
     public Vector3 respawn;
     public float moveDelay;
+    /// Counts the flights of this (pooled) ball, so that a holder of it can tell a reused ball from its own.
+    public int shot;
     public float movePercent;
 
     public float arrowMoveTime = 0.8f;
@@ -22,6 +24,7 @@ public class CannonBallControl : UpdatableBehaviour, IFieldProjectile
 
     public void Fire(Vector3 respawn, Vector3 target, double pow, bool cri, int dir, bool area, int type)
     {
+        shot++;
         this.respawn = respawn;
         this.target = target;
         power = pow;

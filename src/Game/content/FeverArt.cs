@@ -68,3 +68,37 @@ public static class FeverArt
         c.Fill(all.Intersect(Shapes.Circle(128, 128, 127)), Paints.Radial(Color.Hex("#FFF2B0").WithAlpha(0.8f), Color.Hex("#FFC04A").WithAlpha(0f), 128, 128, 127));
     }
 }
+
+/// <summary>The shot interceptor's turret, drawn by code: a dome on a base, a barrel head and a red beam.</summary>
+public static class TurretArt
+{
+    public const string Base = "turret-base";
+    public const string Head = "turret-head";
+    public const string Beam = "turret-beam";
+
+    static readonly Color Ink = Color.Hex("#2B2024");
+
+    public static void Register()
+    {
+        if (Sprites.Find(Base) != null) return;
+        Sprites.Register(Base, 96, 72, c =>
+        {
+            c.Shadow(Shapes.Ellipse(48, 64, 40, 6), Color.black.WithAlpha(0.35f), 4);
+            c.FillOutlined(Shapes.RoundRect(14, 36, 68, 28, 8), Paints.Vertical(Color.Hex("#8FA3B8"), Color.Hex("#4F6478"), 36, 64), Ink, 3);
+            c.FillOutlined(Shapes.Circle(48, 36, 22), Paints.Vertical(Color.Hex("#B9CADB"), Color.Hex("#6A8096"), 14, 58), Ink, 3);
+            c.Fill(Shapes.Circle(48, 36, 6), Color.Hex("#FF4A5E"));
+        });
+        // pointing right from the pivot at the left end
+        Sprites.Register(Head, 80, 28, c =>
+        {
+            c.FillOutlined(Shapes.RoundRect(4, 6, 70, 16, 6), Paints.Vertical(Color.Hex("#D7E2EC"), Color.Hex("#7D93A8"), 6, 22), Ink, 3);
+            c.Fill(Shapes.RoundRect(62, 8, 12, 12, 4), Color.Hex("#FF4A5E"));
+        }, pivot: new System.Numerics.Vector2(0.1f, 0.5f));
+        // ten field units long, so that a length ratio of 0.1 reaches the target
+        Sprites.Register(Beam, 1000, 16, c =>
+        {
+            c.Fill(Shapes.RoundRect(0, 1, 1000, 14, 7), Color.Hex("#FF3B5C").WithAlpha(0.55f));
+            c.Fill(Shapes.RoundRect(0, 5, 1000, 6, 3), Color.Hex("#FFE1E6"));
+        }, pivot: new System.Numerics.Vector2(0, 0.5f));
+    }
+}

@@ -131,6 +131,8 @@ public static class MainSceneDefense
         var b = Button(idle, "DefenseButton", new Vector2(-70, 0), new Vector2(150, 44), Style.Sky,
             () => SceneObjectProvider.Instance?.StartupObject(DefenseMenuManager.Name), ScreenKit.Right);
         Outlined(Caption(b.gameObject, "defenseMode", Style.Small));
+        var mark = Pill(b.gameObject, "NewMark", new Vector2(70, 22), new Vector2(30, 30), Style.Stop, "!", Style.Tiny);
+        b.gameObject.AddComponent<DefenseGetMarkDisplay>(d => d.getMarkObj = mark.transform.parent.gameObject);
     }
 
     static GameObject Screen(GameObject parent, string name, Vector2 size, out GameObject panel)

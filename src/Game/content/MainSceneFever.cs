@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cannonade.Engine;
+using Cannonade.Engine.Animation;
 using static Cannonade.Game.Content.ScreenKit;
 
 namespace Cannonade.Game.Content;
@@ -22,6 +23,7 @@ public static class MainSceneFever
         if (Cannonade.Game.Persistence.DeveloperTools.Enabled) control.gameObject.AddComponent<FeverCheat>();
         MainScene.Manager<AutoBuildManager>(nameof(AutoBuildManager)).updateInterval = AutoBuildInterval;
         if (roots.Field) PlaceFieldFx(roots.Field);
+        if (roots.Field) PlaceInterceptor(roots.Field);
         if (roots.Hud) roots.FeverGauge = PlaceGauge(roots.Hud).gameObject;
     }
 
@@ -85,5 +87,46 @@ public static class MainSceneFever
             f.raysRenderer = raysRenderer;
             f.sparks = sparks.ToArray();
         });
+    }
+
+    /// Where the turret stands: behind the player's line in the battle view.
+    public static readonly Vector3 TurretAt = new(-4.6f, -4.3f, 0);
+    public const string TurretPath = "GameAnchor/interceptor/turret";
+
+    // The turret is hidden until its research unlocks it; "fire" strikes a fifth of a second into the clip.
+    public static DefenseManager PlaceInterceptor(GameObject field)
+    {
+        TurretArt.Register();
+        var root = new GameObject("interceptor", field);
+        var turret = new GameObject("turret", root);
+        turret.transform.localPosition = TurretAt;
+        turret.AddComponent<SpriteRenderer>(r => { r.sprite = Sprites.Get(TurretArt.Base); r.sortingOrder = 58; });
+        var head = new GameObject("head", turret);
+        head.transform.localPosition = new Vector3(0, 0.14f, 0);
+        head.AddComponent<SpriteRenderer>(r => { r.sprite = Sprites.Get(TurretArt.Head); r.sortingOrder = 59; });
+        var lasers = new Transform[5];
+        for (int j = 0; j < lasers.Length; j++)
+        {
+            var laser = new GameObject("laser" + j, turret);
+            laser.transform.localPosition = new Vector3(0.1f * (j - 2), 0.2f, 0);
+            laser.AddComponent<SpriteRenderer>(r => { r.sprite = Sprites.Get(TurretArt.Beam); r.sortingOrder = 70; });
+            laser.SetActive(false);
+            lasers[j] = laser.transform;
+        }
+        var recoil = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.1f, 1.25f), new Keyframe(0.3f, 1));
+        var fire = new AnimationClip(DefenseControl.FireState).SetCurve("head", ClipProperty.ScaleY, recoil).AddEvent(0.2f, nameof(DefenseControl.RemoveEnemyAttack));
+        var controller = new AnimatorController();
+        controller.AddState("idle", new AnimationClip("idle"));
+        controller.AddState(DefenseControl.FireState, fire);
+        var anim = turret.AddComponent<Animator>(a => a.controller = controller);
+        var control = turret.AddComponent<DefenseControl>(d =>
+        {
+            d.dirAnchor = head.transform;
+            d.laserAnchor = lasers;
+            d.anim = anim;
+            d.counterFx = Templates.Get(BattleTemplates.BreakFx);
+        });
+        turret.SetActive(false);
+        return root.AddComponent<DefenseManager>(m => m.defenserControl = control);
     }
 }

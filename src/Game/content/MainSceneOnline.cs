@@ -10,5 +10,6 @@ public static class MainSceneOnline
     {
         MainScene.Manager<ADBoostManager>("ADBoostManager");
         roots.Registry.Add(StoreScreens.GemShop(roots.UIAnchor));
+        BonusGemButton.Build(roots.Hud);
     }
 }

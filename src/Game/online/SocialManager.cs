@@ -107,21 +107,79 @@ public class SocialManager : Component
         ? account.Name
         : "G_" + Clock.Current.DeviceNow.ToString("yy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
 
-    /// Not signed in, or an empty id: nothing happens and the callback is not called. Our service
-    /// keeps no achievements of its own, so a signed-in unlock is not sent either.
-    public virtual void UnlockAchievement(string achievementId, Action<bool> callback) { }
-
-    public virtual void IncrementAchievement(QXAchievementEntity entry, float progress, Action<bool> callback) { }
-
-    /// Once per sign-in; the service has no achievements to mirror into the game's.
-    public virtual void LoadAchievements()
+    /// Signed in and an id: reports the achievement done (100 percent); the callback gets the
+    /// service's answer. Otherwise nothing happens and the callback is not called.
+    public virtual void UnlockAchievement(string achievementId, Action<bool> callback)
     {
-        if (!IsAuthenticated() || loadedAchieve || QXAchievementManager.Instance == null) return;
-        loadedAchieve = true;
+        if (!IsAuthenticated() || string.IsNullOrEmpty(achievementId)) return;
+        Report(achievementId, 100, add: false, _ => callback?.Invoke(true), () => callback?.Invoke(false));
     }
 
-    /// Reports an achievement's progress in percent; the service keeps none, so the report fails at once.
-    public virtual void ReportProgress(string achievementId, double percent, Action<bool> callback) => callback?.Invoke(false);
+    /// Signed in and the entry's definition has a service id: adds the progress (percent) to what
+    /// the service keeps, so each local round of a step achievement moves it on. On
+    /// success the entry takes the service's step, completion and hidden flags, but never below
+    /// what it holds already: a report must not wind local progress back.
+    public virtual void IncrementAchievement(QXAchievementEntity entry, float progress, Action<bool> callback)
+    {
+        var original = entry?.GetOriginal();
+        var id = original?.identifierGPG;
+        if (!IsAuthenticated() || string.IsNullOrEmpty(id)) return;
+        Report(id, progress, add: true, kept =>
+        {
+            entry.currentStep = Math.Max(entry.currentStep, kept.PercentComplete);
+            entry.isComplete |= kept.IsComplete;
+            entry.isHidden |= kept.IsHidden;
+            original.goalStep = 100;
+            entry.OnAchieveStepChange.doAction();
+            callback?.Invoke(true);
+        }, () => callback?.Invoke(false));
+    }
+
+    /// Once per sign-in: "achv-01" to "achv-05" take their completion from the service. A local
+    /// completion the service does not know yet stays.
+    public virtual void LoadAchievements()
+    {
+        var manager = QXAchievementManager.Instance;
+        if (!IsAuthenticated() || loadedAchieve || manager == null) return;
+        loadedAchieve = true;
+        var mirrored = MirroredNames.Select(manager.GetAchieveEntityByName).Where(e => e != null).ToList();
+        Service.Call((c, ct) => c.ListAchievementsAsync(ct), loaded =>
+        {
+            foreach (var state in loaded)
+            {
+                var entry = mirrored.FirstOrDefault(e => e.GetOriginal()?.identifierGPG == state.Id);
+                if (entry != null) entry.isComplete |= state.IsComplete;
+            }
+        }, e => Log.Warn($"Loading the game service's achievements failed: {e.Message}"));
+    }
+
+    static readonly string[] MirroredNames = ["achv-01", "achv-02", "achv-03", "achv-04", "achv-05"];
+
+    /// Reports an achievement's progress in percent; signed out or refused, the callback gets false.
+    public virtual void ReportProgress(string achievementId, double percent, Action<bool> callback)
+    {
+        if (!IsAuthenticated() || string.IsNullOrEmpty(achievementId))
+        {
+            callback?.Invoke(false);
+            return;
+        }
+        Report(achievementId, percent, add: false, _ => callback?.Invoke(true), () => callback?.Invoke(false));
+    }
+
+    void Report(string id, double percent, bool add, Action<AchievementState> done, Action failed)
+    {
+        if (!double.IsFinite(percent) || percent < 0)
+        {
+            Log.Warn($"Achievement \"{id}\" reported with the progress {percent}; not sent.");
+            failed();
+            return;
+        }
+        Service.Call((c, ct) => add ? c.IncrementAchievementAsync(id, percent, ct) : c.ReportAchievementAsync(id, percent, ct), done, e =>
+        {
+            Log.Warn($"Reporting the achievement \"{id}\" to the game service failed: {e.Message}");
+            failed();
+        });
+    }
 
     void ShowPicker(List<AccountInfo> accounts)
     {

@@ -293,3 +293,34 @@ public class DefenseFinalUI : Component
         if (endText) endText.text = string.Format(CultureInfo.InvariantCulture, TextTable.Get("defenseEndDesc"), DefenseGameData.MaxStage);
     }
 }
+
+/// The first-time mark on the defense button: shown until the first defense run ever starts.
+public class DefenseGetMarkDisplay : Component
+{
+    public const string Flag = "DEFENSE";
+    public GameObject getMarkObj;
+    DefenseBattleControl hooked;
+
+    protected override void OnActivate()
+    {
+        var record = DataClass.Instance?.userData;
+        hooked = DefenseBattleControl.Instance;
+        bool show = record != null && QXAchievementManager.Instance != null && record.GetFlag(Flag) == -1;
+        if (getMarkObj) getMarkObj.SetActive(show);
+        if (show && hooked != null) hooked.OnIsBattleChange.OnAction += OnBattle;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (hooked != null) hooked.OnIsBattleChange.OnAction -= OnBattle;
+        hooked = null;
+    }
+
+    void OnBattle(bool on)
+    {
+        var record = DataClass.Instance?.userData;
+        if (!on || record == null || record.GetFlag(Flag) != -1) return;
+        record.SetFlag(Flag, 1);
+        if (getMarkObj) getMarkObj.SetActive(false);
+    }
+}

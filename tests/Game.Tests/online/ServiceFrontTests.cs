@@ -6,15 +6,15 @@ public class ServiceFrontTests
     public void Rank_rows_are_listed_per_kind_with_long_names_cut()
     {
         var cache = new RankCache();
-        Assert.Null(cache.rankList);
+        Assert.Null(cache.rankCache);
 
         cache.AddRankData(1, 3, 500, "Catherine");
         cache.AddRankData(1, 4, 400, "Bartholomew12");
         cache.AddRankData(2, 1, 9, "tenletters");
 
-        Assert.Equal(["Catherine", "Bartholo..."], cache.rankList[1].Select(r => r.playerName));
-        Assert.Equal("tenletters", cache.rankList[2][0].playerName);
-        Assert.Equal((4, 400L), (cache.rankList[1][1].rank, cache.rankList[1][1].score));
+        Assert.Equal(["Catherine", "Bartholo..."], cache.rankCache[1].Select(r => r.playerName));
+        Assert.Equal("tenletters", cache.rankCache[2][0].playerName);
+        Assert.Equal((4, 400L), (cache.rankCache[1][1].rank, cache.rankCache[1][1].score));
     }
 
     [Fact]

@@ -43,8 +43,12 @@ public class DefenseBootTests : BootWorld
     public void A_ticket_starts_a_run_whose_cannons_clear_the_first_stage_and_the_next_comes_at_full_strength()
     {
         OpenMenu(3);
+        var mark = Find(MainSceneDefense.MenuButtonPath + "/NewMark");
+        Assert.True(mark.activeSelf);
         Press(StartButton);
         host.Step(2);
+        Assert.False(mark.activeSelf);
+        Assert.Equal(1, Record.GetFlag(DefenseGetMarkDisplay.Flag));
         Assert.Equal(2, Record.TicketNum);
         Assert.Equal("defenseStage", State);
         Assert.True(Control.IsBattle);
