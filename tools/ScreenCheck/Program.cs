@@ -30,8 +30,9 @@ var screens = new (string file, (string what, float x0, float y0, float x1, floa
     }),
     ("research.png", new[]
     {
-        ("cream tutorial tip over the menu", 0.15f, 0.36f, 0.85f, 0.55f, new Color(255, 244, 224, 255), 14, 0.03),
-        ("green next button on the tip", 0.3f, 0.57f, 0.7f, 0.65f, new Color(82, 195, 86, 255), 50, 0.01),
+        ("orange menu title over the field", 0.2f, 0.2f, 0.8f, 0.3f, new Color(255, 138, 61, 255), 50, 0.003),
+        ("green research buttons in the list", 0.6f, 0.3f, 0.95f, 0.7f, new Color(82, 195, 86, 255), 50, 0.01),
+        ("wooden bottom bar", 0f, 0.86f, 1f, 1f, new Color(107, 74, 53, 255), 40, 0.006),
     }),
     ("exit.png", new[]
     {
