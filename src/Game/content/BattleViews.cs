@@ -222,7 +222,7 @@ public static class BattleViews
     /// cats, and the league button; in a battle, or without cannons, it says so instead.</summary>
     public static BattleTimerSlot TimerSlot(GameObject parent)
     {
-        var root = Child(parent, "battleTimerSlot", new Vector2(-16, -110), new Vector2(230, 190), new Vector2(1, 1));
+        var root = Child(parent, "battleTimerSlot", new Vector2(-16, -140), new Vector2(230, 190), new Vector2(1, 1));
         var counting = Fill(root, "countdown");
         var timer = Child(counting, "timer", new Vector2(0, 62), new Vector2(200, 56));
         Paint(timer, Style.InkDark.WithAlpha(0.8f), "pill");
@@ -258,7 +258,7 @@ public static class BattleViews
     /// <summary>The conquest counter: the area's flag, the stage number and the boss mark.</summary>
     public static BattleCountSlot CountSlot(GameObject parent)
     {
-        var root = Child(parent, "battleCountSlot", new Vector2(16, -110), new Vector2(230, 64), new Vector2(0, 1));
+        var root = Child(parent, "battleCountSlot", new Vector2(16, -140), new Vector2(230, 64), new Vector2(0, 1));
         Paint(root, Style.InkDark.WithAlpha(0.75f), "pill");
         var icon = Icon(root, "icon", "con-00", new Vector2(-80, 0), new Vector2(52, 52));
         icon.sprite = BattleArt.Get("con-00");

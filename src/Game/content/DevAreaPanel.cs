@@ -18,13 +18,14 @@ public static class DevAreaPanel
     public static void Place(MainSceneRoots roots)
     {
         if (!DeveloperTools.Enabled) return;
-        var panel = Child(roots.Hud, "DevArea", new Vector2(0, 520), new Vector2(700, 80), Bottom);
+        // a small grid on the right, under the battle countdown, clear of the field's figures
+        var panel = Child(roots.Hud, "DevArea", new Vector2(229, 780), new Vector2(230, 110), Bottom);
         var cheat = panel.AddComponent<FieldAreaCheat>();
         for (int i = 0; i < AreaConquest.Length; i++)
         {
             int area = i;
             string key = "areaName0" + (i + 1);
-            CaptionButton(panel, "Area" + (i + 1), key, new Vector2(-262 + i * 175, 0), new Vector2(165, 76), Style.Sky, () => cheat.ButtonAct_Area(area), Style.Small);
+            CaptionButton(panel, "Area" + (i + 1), key, new Vector2(i % 2 == 0 ? -58 : 58, i < 2 ? 28 : -28), new Vector2(112, 50), Style.Sky, () => cheat.ButtonAct_Area(area), Style.Tiny);
         }
     }
 }

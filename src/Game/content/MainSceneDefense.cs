@@ -128,10 +128,11 @@ public static class MainSceneDefense
             Log.Error("[defense] the bottom bar has no defense row; the defense menu has no way in");
             return;
         }
-        var b = Button(idle, "DefenseButton", new Vector2(-70, 0), new Vector2(150, 44), Style.Sky,
-            () => SceneObjectProvider.Instance?.StartupObject(DefenseMenuManager.Name), ScreenKit.Right);
+        // between the ticket slots and the coin counter of the bar's info row
+        var b = Button(idle, "DefenseButton", new Vector2(-80, 0), new Vector2(130, 44), Style.Sky,
+            () => SceneObjectProvider.Instance?.StartupObject(DefenseMenuManager.Name));
         Outlined(Caption(b.gameObject, "defenseMode", Style.Small));
-        var mark = Pill(b.gameObject, "NewMark", new Vector2(70, 22), new Vector2(30, 30), Style.Stop, "!", Style.Tiny);
+        var mark = Pill(b.gameObject, "NewMark", new Vector2(60, 22), new Vector2(30, 30), Style.Stop, "!", Style.Tiny);
         b.gameObject.AddComponent<DefenseGetMarkDisplay>(d => d.getMarkObj = mark.transform.parent.gameObject);
     }
 

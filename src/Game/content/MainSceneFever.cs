@@ -29,8 +29,8 @@ public static class MainSceneFever
 
     public static FeverGaugeUI PlaceGauge(GameObject hud)
     {
-        // over the ground, above the bottom bar; the boost marks move it right while the tank timer shows
-        var root = Child(hud, "feverGauge", new Vector2(-100, 215), new Vector2(300, 56), Bottom);
+        // over the empty ground right of the cannon line, just above the quick buttons
+        var root = Child(hud, "feverGauge", new Vector2(198, 318), new Vector2(300, 56), Bottom);
         var glow = Child(root, "glow", new Vector2(18, 0), new Vector2(290, 70));
         glow.AddComponent<Image>(i => { i.sprite = Sprites.Get(FeverArt.Light); i.color = Color.white.WithAlpha(0.6f); i.raycastTarget = false; });
         var frame = Child(root, "frame", new Vector2(22, -4), new Vector2(240, 38));

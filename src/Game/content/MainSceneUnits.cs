@@ -358,7 +358,7 @@ public static class MainSceneUnits
         Caption(close.gameObject, null).text = "X";
         Closes(close, panel, destroy: false);
         panel.SetActive(false);
-        var open = Button(hud, "devCats", new Vector2(-300, -188), new Vector2(100, 44), Style.Sky, anchor: new Vector2(0.5f, 1f));
+        var open = Button(hud, "devCats", new Vector2(-186, -650), new Vector2(100, 44), Style.Sky, anchor: new Vector2(0.5f, 1f));
         Caption(open.gameObject, null, 22).text = "DEV cats";
         open.gameObject.AddComponent<QXButtonToToggleObject>(t => t.toggelObject = panel);
     }
@@ -414,7 +414,8 @@ public static class MainSceneUnits
         defeat.rectTransform.anchorMin = defeat.rectTransform.anchorMax = new Vector2(0, 0);
         defeat.rectTransform.pivot = new Vector2(0, 1);
         defeat.rectTransform.sizeDelta = new Vector2(300, 64);
-        defeat.rectTransform.anchoredPosition = new Vector2(12, -4);
+        // under the conquest count, which stands right below the counters
+        defeat.rectTransform.anchoredPosition = new Vector2(12, -76);
         var anchor = new GameObject("anchor", defeat, ui: true);
         anchor.rectTransform.Stretch();
         anchor.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#7A1E2C").WithAlpha(0.85f); i.raycastTarget = false; });
