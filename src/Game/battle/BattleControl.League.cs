@@ -64,6 +64,7 @@ public partial class BattleControl
         }
         OverlordField.Instance?.StartOverlordFx();
         OverlordPVPField.Instance?.StartOverlordFx();
+        DefenseManager.Instance?.HideDefense();
         ChopperManager.Instance?.StopManager();
     }
 
@@ -232,6 +233,7 @@ public partial class BattleControl
             data.isSkipBossBattle = false;
             data.isSkipBossBattle2 = false;
         }
+        DefenseManager.Instance?.ShowDefense();
     }
 
     // ---- the report ----
