@@ -46,6 +46,33 @@ public class InterceptorBootTests : BootWorld
         Assert.True(host.RunUntil(() => Turret.interceptCount > 0, 30 * 60), "no enemy ball was shot down in a minute of battle");
     }
 
+    [Fact]
+    public void The_turret_stands_down_for_a_league_battle_and_comes_back_at_its_end()
+    {
+        Boot(2, 2);
+        Record.cannonList = Enumerable.Repeat(3001, 6).ToList();
+        GameControl.Instance.DisplayCannon();
+        var rival = new ServPlayerData { id = "cpu-001", name = "Rival", preAtt = 1, criRate = 0, cDmgRate = 1, dmgRate = 1, hpRate = 1 };
+        rival.cannonList.Clear();
+        rival.cannonList.Add(1001);
+        NetworkManager.Instance.pvpPlayer = rival;
+        var graph = GameControl.Instance.graph;
+        var seen = new List<string>();
+        bool hiddenInFight = true;
+        graph.Graph.StateChanged += (_, to) => seen.Add(to);
+        graph.SendEvent(BattleControl.LeagueEvent);
+        host.Step(2);
+        Assert.Equal("leagueStart", graph.ActiveStateName);
+        Assert.False(Turret.gameObject.activeSelf);
+        Assert.True(host.RunUntil(() =>
+        {
+            if (graph.ActiveStateName == "leagueFire") hiddenInFight &= !Turret.gameObject.activeSelf;
+            return seen.Contains("leagueEnd");
+        }, 30 * 120), "the league battle never ended: " + string.Join(" > ", seen));
+        Assert.True(hiddenInFight);
+        Assert.True(Turret.gameObject.activeSelf);
+    }
+
     CannonBallControl Ball(string name)
     {
         var ball = new GameObject(name).AddComponent<CannonBallControl>();

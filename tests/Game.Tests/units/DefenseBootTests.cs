@@ -73,6 +73,26 @@ public class DefenseBootTests : BootWorld
     }
 
     [Fact]
+    public void The_interceptor_stands_down_for_a_run_and_comes_back_on_the_home_field()
+    {
+        OpenMenu(1);
+        BoostState.defLv = 2;
+        BoostState.OnBoostStateChange.doAction(QXEffectType.defLev);
+        var turret = DefenseManager.Instance.defenserControl.gameObject;
+        Assert.True(turret.activeSelf);
+        Press(StartButton);
+        host.Step(2);
+        Assert.Equal("defenseStage", State);
+        Assert.False(turret.activeSelf);
+        RunUntilState("defenseResult", 40);
+        Assert.False(turret.activeSelf);
+        host.Step(20);
+        Press(Result + "/Frame/Panel/Close");
+        RunUntilState("baseField", 5);
+        Assert.True(turret.activeSelf);
+    }
+
+    [Fact]
     public void A_run_lost_by_time_keeps_the_damage_and_a_retry_starts_from_it()
     {
         OpenMenu(2);
