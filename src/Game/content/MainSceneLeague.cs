@@ -117,6 +117,8 @@ public static class MainSceneLeague
     static GameObject Screen(GameObject parent, string name, Vector2 size, out GameObject panel)
     {
         var root = Fill(parent, name);
+        // the back key closes the screen, as the close button does
+        root.tag = OverlapTag;
         root.SetActive(false);
         Shade(root, 0.6f);
         var frame = Child(root, "Frame", Vector2.Zero, size);
