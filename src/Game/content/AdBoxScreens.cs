@@ -108,8 +108,10 @@ public static class AdBoxScreens
         OfferPicture(d.panel, picture);
         dlg.msgText = Text(d.panel, "Msg", "", 34, Style.Ink, new Vector2(0, -70), new Vector2(520, 120));
         var row = ButtonRow(d.panel, -220, 520);
-        CaptionButton(row, "Cancel", "testStoreCancel", Vector2.Zero, new Vector2(200, Style.ButtonHeight), Style.Muted, dlg.ButtonAct_Cancel);
-        WatchButton(row, dlg.ButtonAct_OK);
+        // a copy of the template keeps no listeners given as code: its buttons send their message to the copy
+        var cancel = CaptionButton(row, "Cancel", "testStoreCancel", Vector2.Zero, new Vector2(200, Style.ButtonHeight), Style.Muted);
+        SendsToDialog(cancel, d.root, nameof(global::InterOffer.ButtonAct_Cancel));
+        SendsToDialog(WatchButton(row, null), d.root, nameof(global::InterOffer.ButtonAct_OK));
         return d.root;
     }
 
@@ -123,12 +125,16 @@ public static class AdBoxScreens
         icon.gameObject.AddComponent<Pulse>();
     }
 
-    static void WatchButton(GameObject row, Action onClick)
+    static void SendsToDialog(Button button, GameObject dialog, string message) =>
+        button.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = dialog; m.message = message; });
+
+    static Button WatchButton(GameObject row, Action onClick)
     {
         var ok = CaptionButton(row, "OK", "bonusGemWatch", Vector2.Zero, new Vector2(260, Style.ButtonHeight), Style.Go, onClick);
         var caption = ok.GetComponentInChildren<RichLabel>();
         if (caption) caption.rectTransform.anchoredPosition = new Vector2(26, 0);
         Icon(ok.gameObject, "Play", PlaySprite, new Vector2(-88, 0), new Vector2(52, 52));
+        return ok;
     }
 
     static void CloseCross(GameObject panel, Action onClick)

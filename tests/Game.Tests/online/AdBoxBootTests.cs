@@ -40,12 +40,15 @@ public class AdBoxBootTests : BootWorld
         host.Script = null;
     }
 
-    static string PathOf(GameObject go)
+    public static string PathOf(GameObject go)
     {
         var parts = new List<string>();
         for (var t = go.transform; t != null; t = t.parent) parts.Insert(0, t.gameObject.name);
         return string.Join("/", parts);
     }
+
+    // the answer buttons of an offer copy, pressed as the player presses them
+    public static string OfferButton(Component offer, string button) => PathOf(offer.gameObject) + "/Frame/Panel/Buttons/" + button;
 
     static GameObject Offer(string name) => SceneObjectProvider.Instance.GetObjectList(name)[0];
 
@@ -171,14 +174,14 @@ public class AdBoxBootTests : BootWorld
         Assert.NotNull(offer);
         Assert.Contains("15", offer.msgText.text);
         Assert.Null(Runtime.Current.FindFirst<VideoOverlay>());
-        offer.ButtonAct_Cancel();
+        Press(OfferButton(offer, "Cancel"));
         host.Step(30);
         Assert.Null(Runtime.Current.FindFirst<DlgAdBoostInterTicket>());
         Assert.Equal(tickets, Record.TicketNum);
 
         Press(path);
         host.Step(5);
-        Runtime.Current.FindFirst<DlgAdBoostInterTicket>().ButtonAct_OK();
+        Press(OfferButton(Runtime.Current.FindFirst<DlgAdBoostInterTicket>(), "OK"));
         WatchToTheEnd();
         host.Step(30);
         Assert.Equal(tickets + 15, Record.TicketNum);
@@ -227,7 +230,7 @@ public class AdBoxBootTests : BootWorld
         Runtime.Current.FindFirst<AdBoxButtonManager>().ButtonAct_OpenBoxInter();
         var offer = Runtime.Current.FindFirst<DlgAdBoostInterGem>();
         Assert.Equal(DlgAdBoostInterGem.Name, Templates.StripSuffix(offer.gameObject.name));
-        offer.ButtonAct_OK();
+        Press(OfferButton(offer, "OK"));
         WatchToTheEnd();
         Assert.Contains(Runtime.Current.FindAll<RewardRise>(), r => r.gameObject.activeInHierarchy && r.gameObject.name.StartsWith(OfferEffects.GetGem));
         Assert.Contains("Ad_BonusBox", analytics.events);
