@@ -154,7 +154,7 @@ public static class BattleViews
     }
 
     // The coin spins and lands on the side of who strikes first: green to the left, red to the right.
-    static AnimatorController CoinController()
+    internal static AnimatorController CoinController()
     {
         AnimationClip Toss(string name, float to, float r, float g, float b)
         {
