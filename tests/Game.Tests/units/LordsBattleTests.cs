@@ -120,5 +120,6 @@ public class LordsBattleTests : BootWorld
         dev.OnButtonDev();
         Assert.Equal(2, Record.ChopperCount);
         Assert.Equal(coins, Record.CoinNum);
+        Assert.Contains(Runtime.Current.FindWithTag(UIMsg.AnchorTag).transform.Children, c => c.gameObject.name.StartsWith(ChopperDevButton.FullDialog, StringComparison.Ordinal) && c.gameObject.activeSelf);
     }
 }
