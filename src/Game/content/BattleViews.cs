@@ -89,6 +89,9 @@ public static class BattleViews
     {
         var mark = Icon(parent, "noHeal", "heart", at, new Vector2(36, 36)).gameObject;
         mark.GetComponent<Image>().sprite = BattleArt.Get("heart");
+        // a red cross over the heart: this side cannot heal
+        Outlined(Text(mark, "cross", "X", 30, Style.Stop, bold: true), Color.white);
+        mark.AddComponent<Pulse>();
         mark.SetActive(false);
         return mark;
     }

@@ -379,12 +379,7 @@ public static class MainSceneLeague
     {
         var label = Outlined(Local(Pill(panel, name, new Vector2(x, -215), new Vector2(230, 48), Style.Gold, "", Style.Small), "leagueFirstStrike"));
         var mark = label.transform.parent.gameObject;
-        var pop = new AnimationCurve(new Keyframe(0, 0.2f), new Keyframe(0.12f, 1.25f), new Keyframe(0.22f, 1f));
-        var clip = new AnimationClip("pop").SetCurve("", ClipProperty.ScaleX, pop).SetCurve("", ClipProperty.ScaleY, pop);
-        var c = new AnimatorController();
-        c.AddState("pop", clip);
-        c.defaultState = "pop";
-        mark.AddComponent<Animator>(a => a.controller = c);
+        mark.AddComponent<PopIn>();
         mark.SetActive(false);
         return mark;
     }

@@ -51,6 +51,18 @@ public class LeaguePlayTests : BootWorld
         Assert.Equal(side == 0 ? BattleStartManager.PopPlayer : BattleStartManager.PopEnemy, versus.coinAnim.currentStateName);
         WaitFor(() => states.Contains("leagueFire") ? "" : null, "the turns");
         Assert.False(versus.gameObject.activeSelf);
+
+        // the battle bar: both players, no clock, and the no-heal mark of a side facing the taming Overlord
+        var hud = Runtime.Current.FindFirst<BattleUIManager>();
+        Assert.True(hud.gameObject.activeInHierarchy);
+        Assert.Equal("∞", hud._turnText.text);
+        Assert.Contains(net.UserShortName, hud._playerName.text);
+        Assert.Contains(net.pvpPlayer.name, hud._conquestName.text);
+        Assert.Equal(string.Format("<size=80%>{0}</size> <color=yellow>{1}</color>", QXText.Get("grade"), net.pvpPlayer.MainCannonGrade + 1), hud._cannonGrade[1].text);
+        Assert.Equal(OverlordPVPField.IsActive(CannonInfo.Overlord005), hud._noHealObj[0].activeSelf);
+        Assert.Equal(OverlordField.IsActive(CannonInfo.Overlord005), hud._noHealObj[1].activeSelf);
+        host.StepSeconds(3);
+        Assert.Equal("∞", hud._turnText.text);
         Assert.True(entered["leagueFire"] - entered["leagueStart"] < 5, "the graph's fallback, not the panel, started the turns");
 
         WaitFor(() => states.Contains("leagueResult") ? "" : null, "the league result", seconds: 120);
@@ -173,6 +185,37 @@ public class LeaguePlayTests : BootWorld
     }
 
     static Dialogue OpenDialog() => Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy && d._messageText.text.Contains(QXText.Get("retryNetwork")));
+
+    [Fact]
+    public void A_video_watched_to_the_end_buys_five_tickets_and_one_closed_early_buys_none()
+    {
+        SignedInMainScene();
+        var analytics = new MemoryAnalytics();
+        FirebaseManager.sink = analytics;
+        Record.cannonList = Enumerable.Repeat(1001, 5).ToList();
+        Record.tipCount = 16;
+        Record.PvpTicketNum = 0;
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        WaitFor(() => RewardVideoControl.IsReady && Runtime.Current.FindFirst<CoverForDelay>() == null ? "" : null, "a loaded video");
+        string buyAd = PathOf(screen.transform.Find("Frame/Panel/Tickets/Buy/BuyAd").gameObject);
+
+        Press(buyAd);
+        host.StepSeconds(1);
+        Press(VideoOverlay.ClosePath);
+        host.StepSeconds(1);
+        Assert.Equal(0, Record.PvpTicketNum);
+        Assert.DoesNotContain("Ad_PVPTicket", analytics.events);
+
+        WaitFor(() => RewardVideoControl.IsReady ? "" : null, "the next video", seconds: 60);
+        Press(buyAd);
+        host.StepSeconds(LocalVideoService.ClipSeconds + 0.2f);
+        Press(VideoOverlay.ClosePath);
+        host.StepSeconds(0.6f);
+        Assert.Equal(PvpMenuManager.AdTickets, Record.PvpTicketNum);
+        Assert.Contains(Runtime.Current.FindAll<RichLabel>(), l => l.gameObject.activeInHierarchy && l.text == QXText.Get("gameTicket") + "+5");
+        Assert.Single(analytics.events, e => e == "Ad_PVPTicket");
+    }
 
     [Fact]
     public void Without_tickets_the_start_button_refuses_and_spends_nothing()
