@@ -465,6 +465,8 @@ public static class MainSceneLeague
         var gemCost = Text(buyGem.gameObject, "Cost", "", Style.Tiny, Color.white, new Vector2(30, 0), new Vector2(100, 30), bold: true);
         var buyAd = Button(tickets, "BuyAd", new Vector2(210, 0), new Vector2(170, 74), Style.Accent);
         var adCount = Caption(buyAd.gameObject, null, 24, "Count");
+        adCount.rectTransform.anchoredPosition = new Vector2(-30, 4);
+        Icon(buyAd.gameObject, "Video", "ticket", new Vector2(36, 0), new Vector2(34, 34));
 
         var retry = CaptionButton(panel, "Rematch", "leagueRematch", new Vector2(-150, -330), new Vector2(260, 100), Style.Stop, textSize: 32);
         var ok = CaptionButton(panel, "Ok", "ok", new Vector2(150, -330), new Vector2(260, 100), Style.Sky, textSize: 32);

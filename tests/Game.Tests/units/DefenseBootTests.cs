@@ -15,6 +15,7 @@ public class DefenseBootTests : BootWorld
     const string AutoButton = Menu + "/Frame/Panel/CloseWithBattle/Tabs/Starts/StartAuto";
     const string BuyButton = Menu + "/Frame/Panel/CloseWithBattle/BuyTicket";
     const string Result = "MainUI/UIAnchor/" + MainSceneDefense.ResultName;
+    const string StageTag = "MainUI/HUD/" + MainSceneDefense.GameUIName + "/StageTag/Value";
 
     static DefenseBattleControl Control => DefenseBattleControl.Instance;
     static DefenseGameData Defense => Record.defenseGameData;
@@ -57,10 +58,14 @@ public class DefenseBootTests : BootWorld
         Assert.Equal(Full(0), Control.currentMouse.fullHP);
         Assert.False(Find(Menu).activeInHierarchy);
         Assert.True(Find("MainUI/HUD/" + MainSceneDefense.GameUIName).activeInHierarchy);
+        var tag = Find(StageTag).GetComponent<RichLabel>();
+        Assert.EndsWith("<color=white>1</color>", tag.text);
+        Assert.Contains(TextTable.Get("gameStage"), tag.text);
 
         RunUntilState("defenseResult", 40);
         Assert.Equal(1, Defense.StageNum);
         Assert.Equal(Full(1), Defense.EnemyRemainHP);
+        Assert.EndsWith("<color=white>2</color>", tag.text);
         Assert.False(Control.currentMouse.isAlive);
         Assert.Equal(BGControl.DefenseFloorSpeed, BGControl.Instance._fSpd);
 
@@ -182,6 +187,17 @@ public class DefenseBootTests : BootWorld
         Press(BuyButton);
         Assert.Equal(5, Record.TicketNum);
         Assert.Equal(cost.Amount * 0.5, Record.GemNum, 6);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "", "<color=white>-</color>")]
+    [InlineData(0, 1, "", "<color=white>1</color>")]
+    [InlineData(4, -5, "", "<color=white>-</color>")]
+    [InlineData(350, 1, "", "<color=white>350</color>")]
+    [InlineData(9, 1, "gameStage", "<size=80%>{0} </size><color=white>10</color>")]
+    public void The_stage_label_adds_its_offset_holds_to_the_last_stage_and_shows_a_dash_for_none(int stage, int offset, string prefix, string shown)
+    {
+        Assert.Equal(string.Format(shown, TextTable.Get(prefix)), DefenseStageNumUI.Format(stage, offset, prefix, 80));
     }
 
     [Fact]
