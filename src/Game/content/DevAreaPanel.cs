@@ -18,14 +18,18 @@ public static class DevAreaPanel
     public static void Place(MainSceneRoots roots)
     {
         if (!DeveloperTools.Enabled) return;
-        // a small grid on the right, under the battle countdown, clear of the field's figures
-        var panel = Child(roots.Hud, "DevArea", new Vector2(229, 780), new Vector2(230, 110), Bottom);
-        var cheat = panel.AddComponent<FieldAreaCheat>();
+        // a small row in the sky between the side buttons, under the boost marks' tip and clear of the
+        // Overlords and cannons on the ground
+        var panel = Child(roots.Hud, "DevArea", new Vector2(-64, -400), new Vector2(352, 50), Top);
+        var row = Ui("Buttons", panel);
+        row.rectTransform.Stretch();
+        var cheat = panel.AddComponent<FieldAreaCheat>(c => c.buttons = row);
         for (int i = 0; i < AreaConquest.Length; i++)
         {
             int area = i;
             string key = "areaName0" + (i + 1);
-            CaptionButton(panel, "Area" + (i + 1), key, new Vector2(i % 2 == 0 ? -58 : 58, i < 2 ? 28 : -28), new Vector2(112, 50), Style.Sky, () => cheat.ButtonAct_Area(area), Style.Tiny);
+            var button = CaptionButton(row, "Area" + (i + 1), key, new Vector2(-132 + i * 88, 0), new Vector2(84, 48), Style.Sky, () => cheat.ButtonAct_Area(area), Style.Tiny);
+            button.GetComponentInChildren<RichLabel>().resizeTextMinSize = 10;
         }
     }
 }
@@ -33,6 +37,18 @@ public static class DevAreaPanel
 /// Developer tool: sets the conquest count to an area's and shows that area's home field.
 public sealed class FieldAreaCheat : DeveloperComponent
 {
+    // hidden while a battle has the screen: the battle bar stands there then
+    public GameObject buttons;
+
+    // over the bars and boards the other parts hang into the same corner of the screen
+    protected override void OnFirstFrame() => transform.SetAsLastSibling();
+
+    protected override void OnUpdate()
+    {
+        bool show = BattleControl.Instance?.isBattle != true && DefenseBattleControl.Instance?.IsBattle != true;
+        if (buttons && buttons.activeSelf != show) buttons.SetActive(show);
+    }
+
     public void ButtonAct_Area(int area)
     {
         var record = DataClass.Instance?.userData;
