@@ -96,6 +96,9 @@ public static class BattleViews
     static GameObject NoHealMark(GameObject parent, Vector2 at)
     {
         var mark = Icon(parent, "noHeal", "heart", at, new Vector2(36, 36)).gameObject;
+        // a red cross over the heart: this side cannot heal
+        Outlined(Text(mark, "cross", "X", 30, Style.Stop, bold: true), Color.white);
+        mark.AddComponent<Pulse>();
         mark.SetActive(false);
         return mark;
     }
@@ -160,7 +163,7 @@ public static class BattleViews
     }
 
     // The coin spins and lands on the side of who strikes first: green to the left, red to the right.
-    static AnimatorController CoinController()
+    internal static AnimatorController CoinController()
     {
         AnimationClip Toss(string name, float to, float r, float g, float b)
         {

@@ -156,6 +156,64 @@ public class DefenseBootTests : BootWorld
         Assert.InRange(Defense.EnemyRemainHP, 0, Full(200));
     }
 
+    [Fact]
+    public void Chained_runs_save_the_game_at_every_tenth_and_end_on_the_result_when_tickets_run_out()
+    {
+        OpenMenu(11);
+        var seen = new List<string>();
+        GameControl.Instance.graph.Graph.StateChanged += (_, to) => seen.Add(to);
+        Press(AutoButton);
+        // every mouse falls to one big shot, so a run lasts as long as the graph's own waits
+        Assert.True(host.RunUntil(() =>
+        {
+            if (State == "defenseStage" && Control.currentMouse is { isAlive: true }) Control.HitMechaMouse(Defense.EnemyRemainHP, false);
+            return State == "defenseResult";
+        }, 30 * 120), "the chain never reached the result: " + string.Join(" > ", seen));
+
+        var afterEnds = seen.Select((s, i) => (s, i)).Where(p => p.s == "defenseStageEnd").Select(p => seen[p.i + 1]).ToList();
+        Assert.Equal(11, afterEnds.Count);
+        Assert.Equal(Enumerable.Repeat("defenseStage", 9).Append("defenseSave").Append("defenseResult"), afterEnds);
+        Assert.Equal(10, Control.BattleNum);
+        Assert.Equal(11, Defense.StageNum);
+        Assert.Equal(0, Record.TicketNum);
+    }
+
+    [Theory]
+    [InlineData(false, 255, 235)]
+    [InlineData(true, 255, 0)]
+    public void Hits_within_a_tenth_of_a_second_pop_up_as_one_number_red_when_one_was_critical(bool critical, int red, int green)
+    {
+        OpenMenu(1);
+        // no cannons on the line: only the hits of this test land
+        Record.cannonList = new List<int>();
+        GameControl.Instance.DisplayCannon();
+        Defense.StageNum = 10;
+        Defense.EnemyRemainHP = Full(10);
+        Assert.InRange(Full(10), 1000, 1e12);
+        Press(StartButton);
+        host.Step(2);
+        Assert.Equal("defenseStage", State);
+        static IEnumerable<string> Shown() => Runtime.Current.FindAll<PopTextSlot>()
+            .Where(p => p.gameObject.activeInHierarchy && p.textMesh.text.StartsWith('-')).Select(p => p.textMesh.text);
+
+        double before = Defense.EnemyRemainHP;
+        Control.HitMechaMouse(30, false);
+        host.Step(1);
+        Control.HitMechaMouse(50, critical);
+        host.Step(2);
+        Assert.Empty(Shown());
+        Assert.Equal(before - 80, Defense.EnemyRemainHP);
+        host.StepSeconds(0.2f);
+        var pop = Assert.Single(Runtime.Current.FindAll<PopTextSlot>(), p => p.gameObject.activeInHierarchy && p.textMesh.text.StartsWith('-'));
+        Assert.Equal("-80", pop.textMesh.text);
+        Assert.Equal((red, green), ((int)MathF.Round(pop.textMesh.color.r * 255), (int)MathF.Round(pop.textMesh.color.g * 255)));
+        // the stack was emptied: the next lone hit is a number of its own
+        Control.HitMechaMouse(20, false);
+        host.StepSeconds(0.2f);
+        Assert.Contains("-20", Shown());
+        Assert.Single(Shown(), t => t == "-80");
+    }
+
     [Theory]
     [InlineData(12, 3, false, "notNow")]
     [InlineData(13, 0, false, "notEnoughTicket")]
