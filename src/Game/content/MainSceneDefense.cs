@@ -50,21 +50,6 @@ public static class MainSceneDefense
         });
     }
 
-    static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.layer = FieldClickHandler.SceneryLayer;
-        go.transform.localPosition = at;
-        return go.AddComponent<BoxCollider2D>(b => b.size = size);
-    }
-
-    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r => { r.sprite = Sprites.Get(sprite); r.sortingOrder = order; });
-    }
-
     // Bigger, slower and tougher by kind; the boss of every fifth stage is the king.
     static GameObject Mouse(int kind)
     {
@@ -139,26 +124,6 @@ public static class MainSceneDefense
         b.gameObject.AddComponent<DefenseGetMarkDisplay>(d => d.getMarkObj = mark.transform.parent.gameObject);
     }
 
-    static GameObject Screen(GameObject parent, string name, Vector2 size, out GameObject panel)
-    {
-        var root = Fill(parent, name);
-        // the back key closes the screen, as the close button does
-        root.tag = OverlapTag;
-        root.SetActive(false);
-        Shade(root, 0.6f);
-        var frame = Child(root, "Frame", Vector2.Zero, size);
-        panel = Panel(frame, "Panel", Vector2.Zero, size);
-        OpenClose(root, "Frame");
-        return root;
-    }
-
-    static void Quit(GameObject root)
-    {
-        var provider = SceneObjectProvider.Instance;
-        if (provider != null) provider.QuitObject(root);
-        else root.SetActive(false);
-    }
-
     static Transform Gauge(GameObject parent, string name, Vector2 at, Color fill, float width = 460)
     {
         var back = Child(parent, name, at, new Vector2(width, 26));
@@ -181,6 +146,8 @@ public static class MainSceneDefense
     static GameObject Menu(GameObject parent)
     {
         var root = Screen(parent, DefenseMenuManager.Name, new Vector2(640, 900), out var panel);
+        // the back key closes the menu, as its close button does
+        root.tag = OverlapTag;
         var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 420), new Vector2(500, 84));
         Paint(ribbon, Style.Sky, Style.ButtonSprite);
         Outlined(Local(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true), "defenseMode"));

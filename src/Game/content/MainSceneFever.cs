@@ -29,9 +29,9 @@ public static class MainSceneFever
 
     public static FeverGaugeUI PlaceGauge(GameObject hud)
     {
-        // under the counters, between the conquest count and the battle countdown, clear of both lines of
-        // cannons; a little smaller than drawn so that it fits the gap
-        var root = Child(hud, "feverGauge", new Vector2(8, -146), new Vector2(300, 56), Top);
+        // on the left under the lose count, clear of both lines of cannons; a little smaller than drawn so
+        // that it fits over the boost marks
+        var root = Child(hud, "feverGauge", new Vector2(-236, -208), new Vector2(300, 56), Top);
         root.transform.localScale = new Vector3(0.72f, 0.72f, 1);
         var glow = Child(root, "glow", new Vector2(18, 0), new Vector2(290, 70));
         glow.AddComponent<Image>(i => { i.sprite = Sprites.Get(FeverArt.Light); i.color = Color.white.WithAlpha(0.6f); i.raycastTarget = false; });
@@ -91,8 +91,8 @@ public static class MainSceneFever
         });
     }
 
-    /// Where the turret stands: behind the player's line in the battle view.
-    public static readonly Vector3 TurretAt = new(-4.6f, -4.3f, 0);
+    /// Where the turret stands: at the back of the player's side, inside the battle view.
+    public static readonly Vector3 TurretAt = new(-1.4f, -3.0f, 0);
     public const string TurretPath = "GameAnchor/interceptor/turret";
 
     // The turret is hidden until its research unlocks it; "fire" strikes a fifth of a second into the clip.

@@ -93,15 +93,6 @@ public static class MainSceneUnits
         });
     }
 
-    // The areas are for placing units only: on the scenery layer, taps and drags of the field pass through them.
-    static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.layer = FieldClickHandler.SceneryLayer;
-        go.transform.localPosition = at;
-        return go.AddComponent<BoxCollider2D>(b => b.size = size);
-    }
-
     static void PlaceMice(GameObject units)
     {
         var root = new GameObject("ScarecrowManager", units);
@@ -173,17 +164,6 @@ public static class MainSceneUnits
     }
 
     // ---- templates ----
-
-    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = Sprites.Get(sprite);
-            r.sortingOrder = order;
-        });
-    }
 
     // One quad: the gauge's own outline frames it, so a field of hundreds of mice draws one bar each.
     static Transform Bar(GameObject parent, Vector3 at, float width, Color fill)
@@ -414,8 +394,7 @@ public static class MainSceneUnits
         defeat.rectTransform.anchorMin = defeat.rectTransform.anchorMax = new Vector2(0, 0);
         defeat.rectTransform.pivot = new Vector2(0, 1);
         defeat.rectTransform.sizeDelta = new Vector2(300, 64);
-        // under the conquest count, which stands right below the counters
-        defeat.rectTransform.anchoredPosition = new Vector2(12, -76);
+        defeat.rectTransform.anchoredPosition = new Vector2(12, -4);
         var anchor = new GameObject("anchor", defeat, ui: true);
         anchor.rectTransform.Stretch();
         anchor.AddComponent<Image>(i => { i.sprite = Sprites.Get("pill"); i.type = ImageType.Sliced; i.color = Color.Hex("#7A1E2C").WithAlpha(0.85f); i.raycastTarget = false; });
