@@ -88,6 +88,8 @@ public static class TutorialTips
         label.rectTransform.sizeDelta = new Vector2(-40, -20);
         var mark = Child(root, "mark", new Vector2(-325, 0), new Vector2(44, 44));
         Paint(mark, Style.Gold).sprite = Sprites.Get(Style.GlowSprite);
+        mark.AddComponent<Pulse>(p => { p.speed = 5f; p.depth = 0.2f; });
+        root.AddComponent<PopIn>();
         return root;
     }
 }
