@@ -89,15 +89,21 @@ public static class TipTemplates
         for (int i = 0; i < looks.Length; i++)
         {
             looks[i] = Child(root, "look" + i, Vector2.Zero, new Vector2(96, 96));
-            var ring = Child(looks[i], "ring", new Vector2(0, 40), new Vector2(70, 70));
+            var ring = Child(looks[i], "ring", Vector2.Zero, new Vector2(64, 64));
             Paint(ring, Style.Gold.WithAlpha(0.7f)).sprite = Sprites.Get(Style.GlowSprite);
             ring.AddComponent<Pulse>(p => { p.speed = 7f; p.depth = 0.25f; });
-            var hand = Child(looks[i], "hand", Vector2.Zero, new Vector2(96, 96));
+            // the fingertip on the point, the hand hanging down and to the right of what it points at
+            var holder = Child(looks[i], "holder", new Vector2(30, -40), new Vector2(84, 84));
+            holder.rectTransform.localEulerAngles = new Vector3(0, 0, 25);
+            var hand = Child(holder, "hand", Vector2.Zero, new Vector2(84, 84));
             Paint(hand, Color.white).sprite = Sprites.Get(FingerSprite);
             hand.AddComponent<FingerTap>();
             looks[i].rectTransform.localEulerAngles = new Vector3(0, 0, i * 180);
         }
         var tab = root.AddComponent<QXTabSelect>(t => t.tabs = looks);
+        // one look at a time: the menus make the finger without a start-up argument
+        tab.GetTabLength();
+        tab.TabSelect(0);
         root.AddComponent<TipWaitFinger>(f => f.fingerTab = tab);
         root.AddComponent<PopIn>();
         return root;
@@ -108,7 +114,7 @@ public static class TipTemplates
 public sealed class FingerTap : Component
 {
     public float period = 0.9f;
-    public float depth = 16f;
+    public float depth = 12f;
 
     protected override void OnUpdate()
     {

@@ -34,6 +34,8 @@ public class TutorialPlaythroughTests : BootWorld
         CloseComic();
         Step(0);
         Assert.True(Tip(0) is { activeInHierarchy: true }, "no tip at the first step");
+        // under the counters at the top, clear of the menus that open below it
+        Assert.InRange(((RectTransform)Tip(0).transform).WorldRect.yMax, 400, 640);
         AssertUnlocked("010000");
 
         // research: the first row carries the finger; its first level brings cats
@@ -84,7 +86,9 @@ public class TutorialPlaythroughTests : BootWorld
         AssertUnlocked("111111");
         ClosePaged(11);
         Step(12);
-        Assert.True(Shown("MainUI/HUD/rankUI") || Find("rankUI") == null, "step 12 shows the rank panel");
+        // the rank panel, where the scene has one, comes with step 12
+        var rank = SceneObjectProvider.Instance.GetObject(BottomUI.RankPanel);
+        Assert.True(rank == null || rank.activeInHierarchy, "step 12 shows the rank panel");
         ClosePaged(12);
         Step(13);
 
@@ -119,6 +123,7 @@ public class TutorialPlaythroughTests : BootWorld
         // the research stays: the cats come in again and the new world's first quest can start
         Play(() => Record.questLevel.GetValueOrDefault("quest001") > 0, seconds: 120);
         Assert.Equal(16, Record.tipCount);
+        WriteScript();
     }
 
     // ---- frames, with the backend's answers on fixed frames
@@ -156,8 +161,43 @@ public class TutorialPlaythroughTests : BootWorld
         return condition();
     }
 
+    // With CANNONADE_PLAYTHROUGH_SCRIPT set to a file, the run also writes its presses and drags, the time between
+    // them and a screenshot at each tutorial step as an input script, to play the same game in the window.
+    static readonly string ScriptOut = Environment.GetEnvironmentVariable("CANNONADE_PLAYTHROUGH_SCRIPT");
+    readonly List<string> script = new();
+    double notedAt = -1;
+
+    void Note(string line)
+    {
+        if (ScriptOut == null) return;
+        double now = Time.realtimeSinceStartupAsDouble;
+        if (notedAt >= 0 && now - notedAt >= 0.05) script.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, "wait {0:0.##}s", now - notedAt));
+        notedAt = now;
+        script.Add(line);
+    }
+
+    void WriteScript()
+    {
+        if (ScriptOut == null) return;
+        File.WriteAllLines(ScriptOut, new[]
+        {
+            "# A new player's whole tutorial and first world transfer, as the headless playthrough test plays it",
+            "# (written by TutorialPlaythroughTests with CANNONADE_PLAYTHROUGH_SCRIPT set); a screenshot at each step.",
+            "# Without --dev: the start press opens the account chooser first.",
+            "waitfor TitleScreen/Tabs/StartButton 30",
+            "screenshot title.png",
+            "press TitleScreen/Tabs/StartButton",
+            "waitfor TitleScreen/UIAnchor/gameServicePanel/Panel/Choice0 20",
+            "screenshot account.png",
+            "press TitleScreen/UIAnchor/gameServicePanel/Panel/Choice0",
+            "waitfor MainUI/HUD/PauseButton 30",
+        }.Concat(script).Append("wait 3s").Append("screenshot newWorld.png").Append("quit"));
+    }
+
     void Tap(string path)
     {
+        Note($"waitfor {path} 30");
+        Note($"press {path}");
         var player = new ScriptPlayer([new PressStep(1, path)], dataDir);
         host.Script = player;
         Frames(3);
@@ -167,6 +207,7 @@ public class TutorialPlaythroughTests : BootWorld
 
     void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
     {
+        Note(string.Format(System.Globalization.CultureInfo.InvariantCulture, "drag {0:0} {1:0} {2:0} {3:0} 8", from.X, from.Y, to.X, to.Y));
         host.Script = new ScriptPlayer([new DragStep(1, from, to, 8)], dataDir);
         Frames(12, Fast);
         host.Script = null;
@@ -178,6 +219,8 @@ public class TutorialPlaythroughTests : BootWorld
     {
         Assert.True(RunUntil(() => Record.tipCount == step, 600), $"the tutorial never reached step {step} (at {Record.tipCount})");
         Frames(3);
+        Frames(12, Fast);
+        Note($"screenshot step{step:00}.png");
     }
 
     GameObject Tip(int step) => Find(Anchor + TutorialTips.TipName(step) + "(Clone)");
@@ -212,8 +255,9 @@ public class TutorialPlaythroughTests : BootWorld
 
     void AssertFinger(string row)
     {
-        Assert.True(RunUntil(() => Find(row + "/" + TipTemplates.Finger + "(Clone)") is { activeInHierarchy: true }, 30),
-            $"no finger on {row} at step {Record.tipCount} (sub-step {Record.tipSubCount})");
+        string finger = row + "/" + TipTemplates.Finger + "(Clone)";
+        Assert.True(RunUntil(() => Shown(finger), 30), $"no finger on {row} at step {Record.tipCount} (sub-step {Record.tipSubCount})");
+        Assert.True(Shown(finger + "/look0") != Shown(finger + "/look1"), "the finger shows one look at a time");
     }
 
     int Levels()
