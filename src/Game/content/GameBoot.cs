@@ -33,6 +33,7 @@ public static class GameBoot
         MainSceneMenus2.RegisterTemplates();
         BattleTemplates.Register();
         FieldArt.Register();
+        AdBoxScreens.RegisterTemplates();
         WireLinks();
         BattleLinks.Wire();
         Scenes.SceneLoaded += AfterFirstScene;
@@ -59,6 +60,7 @@ public static class GameBoot
 
         MenuLinks.IsVideoReady = () => RewardVideoControl.IsReady;
         EconLinks.CannonMenuChopperActive = () => CannonMenuManager.Instance?.ChopperActive();
+        EconLinks.ChopperMarkShow = () => ChopperMarkDisplay.onMarkShow.doAction();
     }
 
     static void InstanceTemplateUnderTag(string template, string tag)

@@ -67,12 +67,14 @@ public class DefenseBattleControl : UpdatableBehaviour
         IsBattle = true;
         Data?.UpdateDefenseLastGameTime();
         if (Data != null) Data.defenseStageStartTime = Time.time;
+        AdBoxManager.ReturnBoxToPool();
     }
 
     public void EndDefenseBattle()
     {
         IsBattle = false;
         timerRunning = false;
+        DefenseManager.Instance?.ShowDefense();
     }
 
     public void CheckDefenseBattleDay()
@@ -89,6 +91,8 @@ public class DefenseBattleControl : UpdatableBehaviour
         CannonManager.Instance?.DisplayCannon();
         StartTimer();
         OnIsBattleStart.doAction();
+        // the interceptor only guards conquest battles; it stands down for the run
+        DefenseManager.Instance?.HideDefense();
         ChopperManager.Instance?.StopManager();
     }
 
