@@ -108,6 +108,9 @@ public class UnitsBootTests : BootWorld
         Assert.True(BattleControl.Instance.isCatAttackStandby);
 
         Assert.True(host.RunUntil(() => Runtime.Current.FindAll<CatAttackControl>().Any(m => m.isStart), 30 * 60), "the march never ran");
+        // the battle asks every frame for a march to launch: the bought one runs once
+        host.Step(15);
+        Assert.Single(Runtime.Current.FindAll<CatAttackControl>(), m => m.gameObject.activeInHierarchy);
         Assert.True(host.RunUntil(() => !BattleControl.Instance.IsBattle, 30 * 120), "the battle never ended");
         host.Step(5);
         Assert.Equal(80, Record.GemNum);
