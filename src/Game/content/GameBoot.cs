@@ -33,6 +33,7 @@ public static class GameBoot
         MainSceneMenus2.RegisterTemplates();
         BattleTemplates.Register();
         FieldArt.Register();
+        AdBoxScreens.RegisterTemplates();
         WireLinks();
         BattleLinks.Wire();
         Scenes.SceneLoaded += AfterFirstScene;

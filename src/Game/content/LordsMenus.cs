@@ -17,11 +17,13 @@ public static class LordsMenus
         if (menu.overlordContents != null) OverlordTab(menu.overlordContents.gameObject);
         if (menu.chopperContents != null) ChopperTab(menu.chopperContents.gameObject);
         // the new-content mark on the helicopter tab, and on the bar button that opens the cannon menu
-        if (menu._chopperTabObj) NewMark(menu._chopperTabObj, new Vector2(-8, -6));
+        if (menu._chopperTabObj) NewMark(menu._chopperTabObj, new Vector2(6, 20));
         var barButton = roots.Hud ? roots.Hud.transform.Find(CannonBarButton) : null;
-        if (barButton != null) NewMark(barButton.gameObject, new Vector2(-2, -2));
+        if (barButton != null) NewMark(barButton.gameObject, new Vector2(8, 10));
         roots.Templates.Add(ChopperDevButton.FullDialog);
         roots.Templates.Add(DlgTipChopper.TemplateName);
+        roots.Templates.Add(DlgOverlordExpOnce.TemplateName);
+        roots.Templates.Add(BuyOverlordUI.TemplateName);
     }
 
     public const string CannonBarButton = "BottomUI/Slot0";
@@ -30,13 +32,69 @@ public static class LordsMenus
     {
         Templates.Register(ChopperDevButton.FullDialog, () => DialogTemplates.Notice(ChopperDevButton.FullDialog, "chopperDevTitle", "chopper-body", "chopperDevDesc"));
         Templates.Register(DlgTipChopper.TemplateName, ChopperTip);
+        Templates.Register(DlgOverlordExpOnce.TemplateName, TrialOffer);
+        Templates.Register(BuyOverlordUI.TemplateName, BuyConfirmation);
     }
 
-    // A "NEW" plate at the holder's top right corner that bobs while it is shown.
+    // One picture of each Overlord on a plinth of light, the row's own shown by the tab.
+    static QXTabSelect Figures(GameObject panel, Vector2 at, Vector2 size)
+    {
+        var stage = Child(panel, "Figures", at, size);
+        var glow = Icon(stage, "Glow", Style.GlowSprite, new Vector2(0, -10), size * 1.1f);
+        glow.color = Style.Gold.WithAlpha(0.55f);
+        glow.gameObject.AddComponent<Pulse>(p => { p.speed = 2.5f; p.depth = 0.06f; });
+        var looks = new GameObject[OverlordField.Count];
+        for (int n = 1; n <= OverlordField.Count; n++)
+            looks[n - 1] = Icon(stage, "Figure" + n, LordsArt.Figure(n), Vector2.Zero, size).gameObject;
+        return Pages(stage, looks);
+    }
+
+    static GameObject TrialOffer()
+    {
+        var d = Dialog(DlgOverlordExpOnce.TemplateName, new Vector2(620, 720));
+        Local(d.title, "lordTrialTitle");
+        var figures = Figures(d.panel, new Vector2(0, 140), new Vector2(230, 250));
+        var desc = Text(d.panel, "Desc", "", Style.Body, Style.Ink, new Vector2(0, -70), new Vector2(540, 130));
+        var noAd = Local(Text(d.panel, "NoVideo", "", Style.Small, Style.Stop, new Vector2(0, -160), new Vector2(540, 40)), "lordNoAd");
+        var row = ButtonRow(d.panel, -250, 560);
+        var watch = Button(row, "Watch", Vector2.Zero, new Vector2(250, Style.ButtonHeight), Style.Sky);
+        Caption(watch.gameObject, "lordWatch");
+        Answers(watch, d.root, 0);
+        var close = Button(row, "Close", Vector2.Zero, new Vector2(250, Style.ButtonHeight), Style.Muted);
+        Caption(close.gameObject, "lordClose");
+        Answers(close, d.root, 1);
+        d.root.AddComponent<DlgOverlordExpOnce>(o =>
+        {
+            o._tDesc = desc;
+            o._bExpOnce = watch;
+            o._oNoAdTip = noAd.gameObject;
+            o._iconTab = figures;
+        });
+        return d.root;
+    }
+
+    static GameObject BuyConfirmation()
+    {
+        var d = Dialog(BuyOverlordUI.TemplateName, new Vector2(620, 640));
+        d.title.resizeTextMinSize = Style.MinFit;
+        var figures = Figures(d.panel, new Vector2(0, 60), new Vector2(280, 300));
+        figures.gameObject.AddComponent<PopIn>();
+        var ok = Button(d.panel, "Ok", new Vector2(0, -220), new Vector2(300, Style.ButtonHeight), Style.Go);
+        Caption(ok.gameObject, "lordOk");
+        Closes(ok, d.root);
+        d.root.AddComponent<BuyOverlordUI>(b =>
+        {
+            b._titleText = d.title;
+            b.cannonTab = figures;
+        });
+        return d.root;
+    }
+
+    // A "NEW" plate over the holder's top right corner, clear of its caption, that bobs while it is shown.
     static void NewMark(GameObject holder, Vector2 at)
     {
-        var anchor = Child(holder, "ChopperMark", at, new Vector2(84, 40), Vector2.One);
-        var plate = Pill(anchor, "Mark", Vector2.Zero, new Vector2(84, 40), Style.Stop, "", Style.Tiny + 2);
+        var anchor = Child(holder, "ChopperMark", at, new Vector2(70, 32), Vector2.One);
+        var plate = Pill(anchor, "Mark", Vector2.Zero, new Vector2(70, 32), Style.Stop, "", Style.Tiny);
         Local(plate, "chopperNew");
         var mark = plate.transform.parent.gameObject;
         mark.AddComponent<Pulse>();
@@ -133,6 +191,8 @@ public static class LordsMenus
         {
             b._tName = name; b._tState = state; b._tCost = cost; b._stateTab = tabs; b.upgradableMark = mark;
         });
+        // the purchase row's picture carries a plus, so it reads as "one more" beside the level rows
+        Pill(dev.transform.Find("IconBack").gameObject, "Plus", new Vector2(56, -40), new Vector2(44, 44), Style.Go, "+", Style.Body);
         Bind(tabs[0], dev, "OnButtonDev");
         Bind(tabs[1], dev, "OnButtonDev");
         content.AddComponent<ChopperTabManager>(t =>

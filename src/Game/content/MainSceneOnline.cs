@@ -2,7 +2,8 @@ using Cannonade.Engine;
 
 namespace Cannonade.Game.Content;
 
-/// The online services' objects of the main scene: the ad boosts. The backend, game service,
+/// The online services' objects of the main scene: the ad boosts, the gem shop, the
+/// bonus-gem and parked-earnings buttons and the bonus box with its offers. The backend, game service,
 /// video and analytics managers live in the start scene and come along.
 public static class MainSceneOnline
 {
@@ -10,6 +11,9 @@ public static class MainSceneOnline
     {
         MainScene.Manager<ADBoostManager>("ADBoostManager");
         roots.Registry.Add(StoreScreens.GemShop(roots.UIAnchor));
+        roots.Registry.Add(StoreScreens.WaitingScreen(roots.UIAnchor));
         BonusGemButton.Build(roots.Hud);
+        AdBoxScreens.Place(roots);
+        AdTestPanel.Place(roots.Hud);
     }
 }

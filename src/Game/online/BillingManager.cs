@@ -95,6 +95,8 @@ public class BillingManager : Component
     /// The store says this was paid: grant and save first, then confirm. What fails to grant stays pending.
     public void ProcessPurchase(LedgerEntry entry)
     {
+        var (price, currency) = LocalStore.PriceOf(entry.price);
+        FirebaseManager.LogTransaction(entry.productId, price, currency, entry.transactionId);
         var item = ItemOf(entry.productId);
         bool granted = item != null && Grant(item);
         if (granted) store.Confirm(entry.transactionId);

@@ -94,13 +94,26 @@ public class InterceptorBootTests : BootWorld
         // it lands and the pool hands it to another cannon before the strike
         reused.Fire(new Vector3(6, -4, 0), new Vector3(-3, -5, 0), 1, false, 2, false, 0);
         int before = Turret.interceptCount;
+        double missionBefore = ShotDown.currentStep;
         host.StepSeconds(0.4f);
         Assert.Equal(before + 1, Turret.interceptCount);
+        Assert.Equal(missionBefore + 1, ShotDown.currentStep);
         Assert.True(reused.gameObject.activeSelf && reused.isFire);
         Assert.False(kept.gameObject.activeSelf && kept.isFire);
         // the event coming again counts nothing more
         Turret.RemoveEnemyAttack();
         Assert.Equal(before + 1, Turret.interceptCount);
+        Assert.Equal(missionBefore + 1, ShotDown.currentStep);
+    }
+
+    // the shot-down mission, counted once the tutorial is past, the way the game gets there
+    static QXAchievementEntity ShotDown
+    {
+        get
+        {
+            DataClass.Instance.SetTipCount(Math.Max(16, DataClass.Instance.GetTipCount()));
+            return QXAchievementManager.Instance.GetAchieveEntityByName("achvLocal-15");
+        }
     }
 
     [Fact]
