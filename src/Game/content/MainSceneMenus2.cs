@@ -200,11 +200,15 @@ public static class MainSceneMenus2
         });
     }
 
+    // The tab opens only once the league is open (the tab refuses it before), so the page says what the
+    // league is and leads into the league screen, through the countdown slot's own checks.
     static void LeaguePage(GameObject page)
     {
-        Icon(page, "Cannon", "ca-03", new Vector2(0, 120), new Vector2(160, 160));
-        var text = Text(page, "Requirement", "", Style.Body, Style.Ink, new Vector2(0, -60), new Vector2(600, 120), bold: true);
-        page.AddComponent<HelpPVPPage2>(h => h.pageText = text);
+        var cannon = Icon(page, "Cannon", "ca-03", new Vector2(0, 140), new Vector2(160, 160));
+        cannon.gameObject.AddComponent<Pulse>(p => { p.speed = 2f; p.depth = 0.04f; });
+        Local(Text(page, "About", "", Style.Body, Style.Ink, new Vector2(0, -20), new Vector2(600, 130), bold: true), "leagueTabAbout");
+        CaptionButton(page, "Enter", "leagueTabEnter", new Vector2(0, -170), new Vector2(360, 100), Style.Sky,
+            () => Runtime.Current.FindFirst<BattleTimerSlot>()?.ButtonAct_PVPBattle(), Style.Body);
     }
 
     // ---- the world-arrival banner

@@ -107,6 +107,23 @@ public class ConquestAndOptionsBootTests : BootWorld
     }
 
     [Fact]
+    public void The_league_tab_leads_into_the_league_screen_once_the_league_is_open()
+    {
+        StartAndCloseGreeting();
+        ReadyPlayer(300, r => r.cannonList = new List<int> { 612, 415 });
+        GameControl.Instance.DisplayCannon();
+        OpenConquest();
+
+        Press(Conquest + "Tabs/Tab2");
+        host.Step(5);
+        Assert.True(Find(Conquest + "Pages/League") is { activeInHierarchy: true }, "the league tab did not open");
+        Press(Conquest + "Pages/League/Enter");
+        host.StepSeconds(0.5f);
+
+        Assert.True(Find("MainUI/UIAnchor/" + BattleTimerSlot.LeagueScreenName) is { activeInHierarchy: true }, "the league screen did not open");
+    }
+
+    [Fact]
     public void A_world_transfer_through_the_graph_resets_the_world_and_pays_the_leaves()
     {
         StartAndCloseGreeting();
