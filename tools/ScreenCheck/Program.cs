@@ -23,7 +23,7 @@ var screens = new (string file, (string what, float x0, float y0, float x1, floa
     ("main.png", new[]
     {
         ("field sky", 0f, 0.1f, 0.8f, 0.45f, new Color(170, 220, 248, 255), 90, 0.05),
-        ("orange pause button on the left", 0.01f, 0.2f, 0.18f, 0.32f, new Color(255, 138, 61, 255), 90, 0.001),
+        ("orange pause button on the left", 0.01f, 0.2f, 0.3f, 0.42f, new Color(255, 138, 61, 255), 90, 0.001),
         ("green grass line", 0f, 0.5f, 1f, 0.8f, new Color(108, 191, 74, 255), 90, 0.003),
         ("wooden bottom bar", 0f, 0.86f, 1f, 1f, new Color(107, 74, 53, 255), 40, 0.006),
         ("cream research button on the bar", 0.17f, 0.89f, 0.33f, 0.99f, new Color(255, 244, 224, 255), 60, 0.002),
