@@ -2,7 +2,7 @@ using Cannonade.Engine;
 
 namespace Cannonade.Game.Content;
 
-/// The online services' objects of the main scene: the ad boosts. The backend, game service,
+/// The online services' objects of the main scene: the ad boosts, the rank line and the score upload. The backend, game service,
 /// video and analytics managers live in the start scene and come along.
 public static class MainSceneOnline
 {
@@ -11,5 +11,6 @@ public static class MainSceneOnline
         MainScene.Manager<ADBoostManager>("ADBoostManager");
         roots.Registry.Add(StoreScreens.GemShop(roots.UIAnchor));
         BonusGemButton.Build(roots.Hud);
+        RankViews.Place(roots);
     }
 }
