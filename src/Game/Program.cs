@@ -73,6 +73,8 @@ public static class Program
             Console.Error.WriteLine("usage: Cannonade [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE [--screenshot-frame N]] [--script FILE] [--dev] [--backend URL]");
             return 2;
         }
+        // only a window's start is waited for by a player
+        if (!options.Headless) StartupProfile.Start();
         List<ScriptStep> script = null;
         if (options.ScriptPath != null)
         {
@@ -97,13 +99,24 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
         Runtime.Reset();
-        GameBoot.RegisterContent(options);
-        GameBoot.StartServices(options.Backend);
+        void Boot()
+        {
+            if (!options.Headless)
+            {
+                // what the title's first frame needs is read and painted on spare cores meanwhile
+                TextTable.ReadInBackground();
+                foreach (var art in new[] { TitleArt.Sky, TitleArt.Hills, TitleArt.Hero, Sprites.Get("glow"), Sprites.Get("shadow"), Sprites.Get("panel") })
+                    art.PaintInBackground();
+            }
+            GameBoot.RegisterContent(options);
+            GameBoot.StartServices(options.Backend);
+        }
         var player = script != null ? new ScriptPlayer(script, Path.Combine(Storage.DataPath, "screenshots")) : null;
         try
         {
             if (options.Headless)
             {
+                Boot();
                 var host = new HeadlessHost { Script = player };
                 Scenes.Load(0);
                 int frames = options.Frames > 0 ? options.Frames : player != null ? ScriptFrameLimit : 300;
@@ -119,7 +132,8 @@ public static class Program
                     ScreenshotAfterFrames = options.ScreenshotPath != null ? options.ScreenshotFrame : 0,
                     QuitAfterFrames = options.Frames,
                 }) { Script = player };
-                host.Run(() => Scenes.Load(0));
+                // the content is registered and the backend started while the window opens
+                host.Run(() => Scenes.Load(0), whileOpening: Boot);
             }
         }
         catch (NoDisplayException e)

@@ -29,10 +29,13 @@ public sealed class SpriteAtlas
     public Sprite AddLater(string name, int width, int height, Action<ArtCanvas> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
     {
         if (width + 2 * Gap > PageSize || height + 2 * Gap > PageSize) throw new ArgumentException($"sprite '{name}' is larger than an atlas page");
-        return new Sprite(name, width, height, s =>
+        return new Sprite(name, width, height, () =>
         {
             var canvas = new ArtCanvas(width, height);
             draw(canvas);
+            return canvas;
+        }, (s, canvas) =>
+        {
             var (page, x, y) = Place(width, height);
             canvas.CopyTo(page.Pixels, page.width, x, y);
             page.MarkDirty();

@@ -98,14 +98,29 @@ public sealed class WindowHost
         return ((int)MathF.Round(height * aspect), height);
     }
 
-    public void Run(Action? afterOpen = null)
+    /// <summary>Opens the window and runs frames until the game quits. <paramref name="whileOpening"/> runs on a worker
+    /// thread while the window opens (the main thread waits in the window library meanwhile) and has finished before
+    /// anything else happens: work that makes no objects and needs no window, such as registering content.
+    /// <paramref name="afterOpen"/> runs on the main thread once the window is open, before the first frame.</summary>
+    public void Run(Action? afterOpen = null, Action? whileOpening = null)
     {
         if (!DisplayNamed() || !X11Reachable()) throw new NoDisplayException(NoDisplayHelp);
         // the font files are read while the window opens: the first frame's text needs them, not the window
         Font.PreloadDefault();
+        var opening = whileOpening != null ? Task.Run(whileOpening) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // it is over before the window is used or given up; its failure is the game's failure
+        try
+        {
+            opening?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
         if (!Raylib.IsWindowReady()) throw new NoDisplayException(NoDisplayHelp);
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;

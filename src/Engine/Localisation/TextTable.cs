@@ -62,6 +62,8 @@ public static class TextTable
     {
         current = null;
         table = null;
+        early = null;
+        lastParsed = null;
         texts = new Dictionary<string, string>(StringComparer.Ordinal);
         reportedMissing.Clear();
     }
@@ -73,29 +75,67 @@ public static class TextTable
         Reload();
     }
 
-    /// <summary>Reads the files again; when none can be read the texts already loaded stay.</summary>
-    private static void Reload()
+    // the outcome of reading the folder: no files, a table, or the file that did not parse
+    private sealed record Read(LocalisationTable? Table, FormatException? Fault, bool NoFiles);
+
+    private static (string root, Task<Read> read)? early;
+
+    /// <summary>Reads and parses the files on a worker thread; the first load of the table takes that reading
+    /// instead of reading again (the game's start does this while its window opens).</summary>
+    public static void ReadInBackground()
+    {
+        early ??= (Assets.Root, Task.Run(ReadFolder));
+    }
+
+    // the files last parsed and what came of them: files read again unchanged are not parsed again
+    private sealed record Parsed(List<(string name, string csv)> Files, Read Read);
+    private static Parsed? lastParsed;
+
+    private static Read ReadFolder()
     {
         var files = Assets.List(Folder, "*.csv")
             .Select(path => (name: Path.GetFileName(path), csv: Assets.ReadText(path)))
             .Where(f => f.csv is not null)
             .Select(f => (f.name, f.csv!))
             .ToList();
-        if (files.Count == 0)
+        if (files.Count == 0) return new Read(null, null, true);
+        if (lastParsed is { } last && last.Files.SequenceEqual(files)) return last.Read;
+        Read read;
+        try
+        {
+            read = new Read(LocalisationTable.ParseFolder(files), null, false);
+        }
+        catch (FormatException ex)
+        {
+            read = new Read(null, ex, false);
+        }
+        lastParsed = new Parsed(files, read);
+        return read;
+    }
+
+    /// <summary>Reads the files again; when none can be read the texts already loaded stay.</summary>
+    private static void Reload()
+    {
+        Read read;
+        if (early is { } e)
+        {
+            early = null;
+            // read from the same folder: take it; else it is stale
+            read = e.root == Assets.Root ? e.read.GetAwaiter().GetResult() : ReadFolder();
+        }
+        else read = ReadFolder();
+        if (read.NoFiles)
         {
             Log.Error($"[text] no text table under assets/{Folder}/");
         }
+        else if (read.Fault is { } ex)
+        {
+            Log.Error($"[text] assets/{Folder}/{ex.Message}; keeping the texts already loaded");
+        }
         else
         {
-            try
-            {
-                table = LocalisationTable.ParseFolder(files);
-                foreach (string problem in table.Problems) Log.Warn("[text] " + problem);
-            }
-            catch (FormatException ex)
-            {
-                Log.Error($"[text] assets/{Folder}/{ex.Message}; keeping the texts already loaded");
-            }
+            table = read.Table;
+            foreach (string problem in table!.Problems) Log.Warn("[text] " + problem);
         }
         if (table is not null) texts = table.ForLanguage(current!);
     }

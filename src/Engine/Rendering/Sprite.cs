@@ -13,8 +13,11 @@ public sealed class Sprite
     Texture? textureValue;
     Rect rectValue;
     readonly Vector2 sizeValue;
-    // set for a sprite drawn at its first use: the art the first frame does not show is never drawn for it
-    Action<Sprite>? drawLater;
+    // set for a sprite drawn at its first use: the art the first frame does not show is never drawn for it.
+    // Painting the pixels touches only a canvas of its own; placing them into a texture page is main-thread work.
+    Func<ArtCanvas>? paint;
+    Action<Sprite, ArtCanvas>? place;
+    Task<ArtCanvas>? painting;
     public readonly Vector2 pivot;
     public readonly float pixelsPerUnit;
     public readonly Vector4 border;
@@ -34,11 +37,12 @@ public sealed class Sprite
     }
 
     /// <summary>A sprite of a known size whose pixels are drawn when its texture or place is first asked for.</summary>
-    internal Sprite(string name, int width, int height, Action<Sprite> drawLater, Vector2? pivot, float pixelsPerUnit, Vector4 border)
+    internal Sprite(string name, int width, int height, Func<ArtCanvas> paint, Action<Sprite, ArtCanvas> place, Vector2? pivot, float pixelsPerUnit, Vector4 border)
     {
         this.name = name;
         sizeValue = new Vector2(width, height);
-        this.drawLater = drawLater;
+        this.paint = paint;
+        this.place = place;
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.pixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : 100f;
         this.border = border;
@@ -48,7 +52,7 @@ public sealed class Sprite
     {
         get
         {
-            if (drawLater != null) Draw();
+            if (paint != null) Draw();
             return textureValue!;
         }
     }
@@ -57,19 +61,30 @@ public sealed class Sprite
     {
         get
         {
-            if (drawLater != null) Draw();
+            if (paint != null) Draw();
             return rectValue;
         }
     }
 
     /// <summary>Whether its pixels are in a texture yet.</summary>
-    public bool isDrawn => drawLater == null;
+    public bool isDrawn => paint == null;
+
+    /// <summary>Starts painting the pixels on a worker thread, so that the first use only copies them into the
+    /// atlas: for art the first frame shows, painted while the window opens.</summary>
+    public void PaintInBackground()
+    {
+        if (paint == null || painting != null) return;
+        painting = Task.Run(paint);
+    }
 
     void Draw()
     {
-        var draw = drawLater!;
-        drawLater = null;
-        draw(this);
+        var (paintNow, placeNow, painted) = (paint!, place!, painting);
+        paint = null;
+        place = null;
+        painting = null;
+        // a painter that failed on the worker fails here, as it would have painting now
+        placeNow(this, painted != null ? painted.GetAwaiter().GetResult() : paintNow());
     }
 
     internal void Place(Texture page, Rect at)

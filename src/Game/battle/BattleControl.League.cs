@@ -64,6 +64,7 @@ public partial class BattleControl
         }
         OverlordField.Instance?.StartOverlordFx();
         OverlordPVPField.Instance?.StartOverlordFx();
+        DefenseManager.Instance?.HideDefense();
         ChopperManager.Instance?.StopManager();
     }
 
@@ -105,17 +106,7 @@ public partial class BattleControl
         isRBEnemyAttack = false;
         isRBStart = true;
         bool first = BoostState.isPreAtt;
-        foreach (var c in CannonManager.cannonList)
-        {
-            if (first) c.MoveUPBeforeCombat();
-            else c.MoveDownBeforeCombat();
-        }
-        if (enemyCannonList != null)
-            foreach (var c in enemyCannonList)
-            {
-                if (first) c.MoveDownBeforeCombat();
-                else c.MoveUPBeforeCombat();
-            }
+        Approach(first);
         isAtkSide = !first;
         StartRoutine(OnecPVPFireOverlord(), RoutinePVPOpening);
         isOnecFire = false;
@@ -127,29 +118,10 @@ public partial class BattleControl
         if (isRBStart) CheckFriendHP();
     }
 
+    // The conquest opening with the opponent's Overlords too; the turns wait until it has run.
     IEnumerator OnecPVPFireOverlord()
     {
-        bool mine4 = OverlordField.IsActive(CannonInfo.Overlord004);
-        bool theirs4 = OverlordPVPField.IsActive(CannonInfo.Overlord004);
-        if (mine4)
-        {
-            ActiveCatAttack();
-            PlayerCatAttack();
-        }
-        if (theirs4)
-        {
-            ActiveCatAttack();
-            EnemyCatAttack();
-        }
-        bool mine5 = OverlordField.IsActive(CannonInfo.Overlord005);
-        bool theirs5 = OverlordPVPField.IsActive(CannonInfo.Overlord005);
-        var enemyArea = EnemyArea;
-        var friendArea = CannonManager.spawnArea;
-        if (mine5) OverlordField.Instance?.CannonTaming(enemyArea ? QXUtility.getCenterPosFromCollider(enemyArea) : Vector3.Zero);
-        if (theirs5) OverlordPVPField.Instance?.CannonTaming(friendArea ? QXUtility.getCenterPosFromCollider(friendArea) : Vector3.Zero);
-        if (mine5 || theirs5) yield return new WaitSeconds(1.5f);
-        if (mine5) WalkTamed(enemyCannonList, friendArea);
-        if (theirs5) WalkTamed(CannonManager.cannonList, enemyArea);
+        yield return OverlordOpening(withOpponentLords: true);
         isRBPlayersAttack = true;
         isRBEnemyAttack = true;
     }
@@ -159,13 +131,14 @@ public partial class BattleControl
     IEnumerator PVPEnemyAttack() => PVPTurns(true);
 
     // One side's turns: wait for its turn, heal from its second turn on, fire its shots at random points of the
-    // other side's area, hand over 1.5 s after its last shot.
+    // other side's area, hand over 1.5 s after its last shot. Unlike a conquest wave, a picked cannon that is
+    // still walking is waited for, not passed over, and the opponent's volley comes every pvpPerOverlordFire turns.
     IEnumerator PVPTurns(bool enemy)
     {
         int turns = 0;
         float carry = 0;
         float rate = enemy ? GetPVPDPS() : GetPlayerDPS();
-        var pool = new List<CannonInfo>();
+        var pool = new List<Pick>();
         while (true)
         {
             while (!(enemy ? isRBEnemyAttack : isRBPlayersAttack)) yield return null;
@@ -176,20 +149,20 @@ public partial class BattleControl
             int n = ShotsThisTurn(rate, pool.Count, ref carry);
             int k = PausePeriod(n);
             bool volley = !enemy || turns % Math.Max(1, pvpPerOverlordFire) == 0;
-            var target = enemy ? CannonManager.spawnArea : EnemyArea;
             for (int j = 0; j < n && pool.Count > 0; j++)
             {
-                var pick = pool[Rand.Range(0, pool.Count)];
-                while (pick && pick.isAttMove) yield return null;
+                int i = Rand.Range(0, pool.Count);
+                var pick = pool[i];
+                while (pick.Valid && pick.cannon.isAttMove) yield return null;
                 if (volley)
                 {
-                    if (enemy) OverlordPVPField.Instance?.BattleFire(RandomIn(target), RandomIn(target));
-                    else OverlordField.Instance?.BattleFire(RandomIn(target), RandomIn(target));
+                    if (enemy) OverlordPVPField.Instance?.BattleFire(RandomPlayerPoint(), RandomPlayerPoint());
+                    else OverlordField.Instance?.BattleFire(RandomEnemyPoint(1), RandomEnemyPoint(1));
                     yield return null;
                     volley = false;
                 }
-                if (pick) pick.CannonBattleFire(RandomIn(target), enemy ? 1 : 2);
-                pool.Remove(pick);
+                if (pick.Valid) pick.cannon.CannonBattleFire(enemy ? RandomPlayerPoint() : RandomEnemyPoint(1), enemy ? 1 : 2);
+                pool.RemoveAt(i);
                 if (j > 0 && j % k == 0) yield return new WaitSeconds(SalvoPause);
                 else yield return null;
             }
@@ -200,21 +173,18 @@ public partial class BattleControl
         }
     }
 
-    void FillPool(List<CannonInfo> pool, bool enemy, int turns)
+    void FillPool(List<Pick> pool, bool enemy, int turns)
     {
         pool.Clear();
         var own = enemy ? enemyCannonList : CannonManager.cannonList;
         var other = enemy ? CannonManager.cannonList : enemyCannonList;
         if (own != null)
             foreach (var c in own)
-                if (c && c.hp > 0 && c.state != 2) pool.Add(c);
+                if (c && c.hp > 0 && c.state != 2) pool.Add(new Pick(c));
         if (turns >= 2 && other != null)
             foreach (var c in other)
-                if (c && c.state == 2) pool.Add(c);
+                if (c && c.state == 2) pool.Add(new Pick(c));
     }
-
-    static Vector3 RandomIn(Cannonade.Engine.Physics.BoxCollider2D area) =>
-        area ? QXUtility.getRandomPosFromCollider(area, 1) : Vector3.Zero;
 
     void NextPowSetting()
     {
@@ -232,20 +202,8 @@ public partial class BattleControl
     // as a battle that has not been won.
     void EndAtTurnCap()
     {
-        double mine = 0, mineFull = 0, theirs = 0, theirsFull = 0;
-        foreach (var c in CannonManager.cannonList)
-        {
-            if (c.state == 2) continue;
-            mine += c.hp;
-            mineFull += c.fullHP;
-        }
-        if (enemyCannonList != null)
-            foreach (var c in enemyCannonList)
-            {
-                if (c.state == 2) continue;
-                theirs += c.hp;
-                theirsFull += c.fullHP;
-            }
+        var (mine, mineFull) = SideHP(CannonManager.cannonList);
+        var (theirs, theirsFull) = SideHP(enemyCannonList);
         double a = mineFull > 0 ? mine / mineFull : 0;
         double b = theirsFull > 0 ? theirs / theirsFull : 0;
         isRBStart = false;
@@ -275,6 +233,7 @@ public partial class BattleControl
             data.isSkipBossBattle = false;
             data.isSkipBossBattle2 = false;
         }
+        DefenseManager.Instance?.ShowDefense();
     }
 
     // ---- the report ----

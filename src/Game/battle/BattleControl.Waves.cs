@@ -42,17 +42,7 @@ public partial class BattleControl
         isRBEnemyAttack = true;
         isRBStart = true;
         bool first = BoostState.isPreAtt;
-        foreach (var c in CannonManager.cannonList)
-        {
-            if (first) c.MoveUPBeforeCombat();
-            else c.MoveDownBeforeCombat();
-        }
-        if (enemyCannonList != null)
-            foreach (var c in enemyCannonList)
-            {
-                if (first) c.MoveDownBeforeCombat();
-                else c.MoveUPBeforeCombat();
-            }
+        Approach(first);
         OverlordField.Instance?.SetStrikeOrder(first);
         StartRoutine(OnecFireOverlord(), RoutineOpening);
         isOnecFire = false;
@@ -90,18 +80,50 @@ public partial class BattleControl
     public bool IsCamAnimSkipTime() =>
         turnNum == maxTurnNum && OverlordField.IsActive(CannonInfo.Overlord004) && !OverlordField.IsActive(CannonInfo.Overlord005);
 
-    IEnumerator OnecFireOverlord()
+    // The side that strikes first approaches in 1 s, the other in 3 s.
+    void Approach(bool playerFirst)
     {
-        if (OverlordField.IsActive(CannonInfo.Overlord004))
+        foreach (var c in CannonManager.cannonList)
+        {
+            if (playerFirst) c.MoveUPBeforeCombat();
+            else c.MoveDownBeforeCombat();
+        }
+        if (enemyCannonList != null)
+            foreach (var c in enemyCannonList)
+            {
+                if (playerFirst) c.MoveDownBeforeCombat();
+                else c.MoveUPBeforeCombat();
+            }
+    }
+
+    IEnumerator OnecFireOverlord() => OverlordOpening(withOpponentLords: false);
+
+    // The Overlords' opening: the cat march, then the taming shot and, 1.5 s later, the tamed cannons' walk to
+    // the side that tamed them. A conquest line has no Overlords; a league opponent fields its own.
+    IEnumerator OverlordOpening(bool withOpponentLords)
+    {
+        bool mine4 = OverlordField.IsActive(CannonInfo.Overlord004);
+        bool theirs4 = withOpponentLords && OverlordPVPField.IsActive(CannonInfo.Overlord004);
+        if (mine4)
         {
             ActiveCatAttack();
             PlayerCatAttack();
         }
-        if (!OverlordField.IsActive(CannonInfo.Overlord005)) yield break;
-        var area = EnemyArea;
-        OverlordField.Instance?.CannonTaming(area ? QXUtility.getCenterPosFromCollider(area) : Vector3.Zero);
+        if (theirs4)
+        {
+            ActiveCatAttack();
+            EnemyCatAttack();
+        }
+        bool mine5 = OverlordField.IsActive(CannonInfo.Overlord005);
+        bool theirs5 = withOpponentLords && OverlordPVPField.IsActive(CannonInfo.Overlord005);
+        if (!mine5 && !theirs5) yield break;
+        var enemyArea = EnemyArea;
+        var friendArea = CannonManager.spawnArea;
+        if (mine5) OverlordField.Instance?.CannonTaming(enemyArea ? QXUtility.getCenterPosFromCollider(enemyArea) : Vector3.Zero);
+        if (theirs5) OverlordPVPField.Instance?.CannonTaming(friendArea ? QXUtility.getCenterPosFromCollider(friendArea) : Vector3.Zero);
         yield return new WaitSeconds(1.5f);
-        WalkTamed(enemyCannonList, CannonManager.spawnArea);
+        if (mine5) WalkTamed(enemyCannonList, friendArea);
+        if (theirs5) WalkTamed(CannonManager.cannonList, enemyArea);
     }
 
     static void WalkTamed(List<CannonInfo> list, Cannonade.Engine.Physics.BoxCollider2D area)
@@ -420,15 +442,23 @@ public partial class BattleControl
         }
     }
 
-    public void CheckFriendHP()
+    // A side's HP and full HP, tamed cannons left out: they fight for the other side.
+    static (double hp, double full) SideHP(List<CannonInfo> list)
     {
         double sum = 0, full = 0;
-        foreach (var c in CannonManager.cannonList)
-        {
-            if (c.state == 2) continue;
-            sum += c.hp;
-            full += c.fullHP;
-        }
+        if (list != null)
+            foreach (var c in list)
+            {
+                if (c.state == 2) continue;
+                sum += c.hp;
+                full += c.fullHP;
+            }
+        return (sum, full);
+    }
+
+    public void CheckFriendHP()
+    {
+        var (sum, full) = SideHP(CannonManager.cannonList);
         OnBattleFHPChange.doAction(sum, full);
         if (sum <= 0 && isRBStart)
         {
@@ -439,10 +469,7 @@ public partial class BattleControl
 
     public void CheckEnemyHP()
     {
-        double sum = 0;
-        if (enemyCannonList != null)
-            foreach (var c in enemyCannonList)
-                if (c.state != 2) sum += c.hp;
+        double sum = SideHP(enemyCannonList).hp;
         OnBattleEHPChange.doAction(sum, enemyHP);
         if (sum <= 0 && isRBStart)
         {

@@ -31,7 +31,7 @@ public class BattleUIManager : QXAnimateClose
         if (battle.isPVPBattle)
         {
             var opponent = NetworkManager.Instance?.pvpPlayer;
-            Set(_playerName, SocialManager.Instance?.GetPlayerName() ?? "");
+            Set(_playerName, RichText.Escape(NetworkManager.Instance?.UserShortName ?? ""));
             Set(_conquestName, RichText.Escape(opponent?.name ?? ""));
             SetAt(_cannonGrade, 0, GradeText((CannonManager.Instance?.GetGradeMainCannon() ?? 0) + 1));
             SetAt(_cannonGrade, 1, GradeText((opponent?.MainCannonGrade ?? 0) + 1));

@@ -36,6 +36,25 @@ public static class BattleArt
         "#3A2A6E", "#1E5A5A", "#7A1E4A", "#4A4A4A", "#C23A1E",
     };
 
+    /// <summary>The sprites the battle's screens and effects ask for by name. Registered with the scene, so a
+    /// display that asks the sprite registry itself finds them (each is still drawn at its first use).</summary>
+    public static IEnumerable<string> NamedSprites
+    {
+        get
+        {
+            for (int area = 0; area < 4; area++) yield return "con-" + area.ToString("00", CultureInfo.InvariantCulture);
+            for (int face = 1; face <= 4; face++) yield return "battle-face" + face.ToString(CultureInfo.InvariantCulture);
+            foreach (var name in new[] { "heart", "wheelSpin", "gauge-bg", "gauge-bar", "fx-flash", "fx-smoke", "fx-ring", "fx-shard", "fx-ice", "fx-ice2", "fx-mindControl", "fx-mindControl2" })
+                yield return name;
+        }
+    }
+
+    public static void Register()
+    {
+        foreach (var name in NamedSprites)
+            if (!Sprites.Has(name)) Draw(name);
+    }
+
     /// <summary>The sprite of that name, drawn on first use when it is one of the battle's.</summary>
     public static Sprite Get(string name)
     {

@@ -46,6 +46,7 @@ public static class BattleTemplates
             yield return PopImg;
             yield return ResMsg;
             yield return ResMsgLarge;
+            yield return GameControl.ResEffect;
         }
     }
 
@@ -106,6 +107,60 @@ public static class BattleTemplates
         Templates.Register(PopImg, FloatingImage);
         Templates.Register(ResMsg, () => GainPopUp(ResMsg, 1f));
         Templates.Register(ResMsgLarge, () => GainPopUp(ResMsgLarge, 1.6f));
+        Templates.Register(GameControl.ResEffect, FlyingResources);
+    }
+
+    // Coins, cats and leaves burst from the middle of the screen and fly into their counters on the top bar.
+    static GameObject FlyingResources()
+    {
+        var root = new GameObject(GameControl.ResEffect, null, ui: true);
+        root.rectTransform.Stretch();
+        ParticleToPos Stream(string name, string icon, float delay)
+        {
+            var go = new GameObject(name, root, ui: true);
+            go.rectTransform.Stretch();
+            var emitter = go.AddComponent<Cannonade.Engine.Particles.ParticleEmitter>(e =>
+            {
+                e.useUnscaledTime = true;
+                var p = e.settings;
+                p.looping = false;
+                p.duration = 0.3f;
+                p.emissionRate = 0;
+                p.bursts = new List<Cannonade.Engine.Particles.ParticleBurst> { new(delay, 10) };
+                p.maxParticles = 20;
+                p.startSpeedMin = 220;
+                p.startSpeedMax = 460;
+                p.startSizeMin = 40;
+                p.startSizeMax = 56;
+                p.startLifetimeMin = 2.2f;
+                p.startLifetimeMax = 2.6f;
+                p.spreadAngle = 180;
+                p.shapeRadius = 40;
+                p.worldSpace = true;
+                p.sizeOverLifetime = new AnimationCurve(new Keyframe(0, 0.4f), new Keyframe(0.08f, 1.1f), new Keyframe(0.16f, 1f), new Keyframe(1f, 0.8f));
+            });
+            go.AddComponent<ParticleImage>(i =>
+            {
+                i.emitter = emitter;
+                i.sprite = Sprites.Get(icon);
+            });
+            return go.AddComponent<ParticleToPos>(t =>
+            {
+                t._partSys = emitter;
+                t._lerpSpeed = 1500;
+                t._minDist = 30 * 30;
+            });
+        }
+        var cat = Stream("cat", "cat", 0f);
+        var coin = Stream("coin", "coin", 0.08f);
+        var leaf = Stream("leaf", "leaf", 0.16f);
+        root.AddComponent<ResEffect>(r =>
+        {
+            r._targetCat = cat;
+            r._targetCoin = coin;
+            r._targetLeaf = leaf;
+        });
+        return root;
     }
 
     /// <summary>Adds the battle's templates to a scene's template provider.</summary>

@@ -15,6 +15,8 @@ public static class BattleViews
     public const string StartName = "battleStart";
     public const string ResultName = "battleResult";
     public const string IntroState = "battleStart-intro";
+    public const string TurnStartName = "battleTurnStart";
+    public const string ResultTitleName = "battleResultTitle";
 
     // The tabs are known at build time, so a tab selected before its object first shows still switches.
     static void Tabs(QXTabSelect tab, params GameObject[] entries)
@@ -88,7 +90,9 @@ public static class BattleViews
     static GameObject NoHealMark(GameObject parent, Vector2 at)
     {
         var mark = Icon(parent, "noHeal", "heart", at, new Vector2(36, 36)).gameObject;
-        mark.GetComponent<Image>().sprite = BattleArt.Get("heart");
+        // a red cross over the heart: this side cannot heal
+        Outlined(Text(mark, "cross", "X", 30, Style.Stop, bold: true), Color.white);
+        mark.AddComponent<Pulse>();
         mark.SetActive(false);
         return mark;
     }
@@ -103,7 +107,6 @@ public static class BattleViews
         var panel = Panel(root, "panel", new Vector2(0, 120), new Vector2(620, 520));
         var title = Text(panel, "conquestName", "", 40, Style.Ink, new Vector2(0, 210), new Vector2(560, 56), bold: true);
         var face = Icon(panel, "face", "battle-face1", new Vector2(0, 90), new Vector2(160, 160));
-        face.sprite = BattleArt.Get("battle-face1");
         var boss = Local(Pill(panel, "boss", new Vector2(150, 150), new Vector2(120, 40), Style.Stop, "", 24), "boss").transform.parent?.gameObject;
         var grade = Text(panel, "enemyGrade", "", 28, Style.Ink, new Vector2(0, -10), new Vector2(400, 40));
         var weights = new[]
@@ -154,7 +157,7 @@ public static class BattleViews
     }
 
     // The coin spins and lands on the side of who strikes first: green to the left, red to the right.
-    static AnimatorController CoinController()
+    internal static AnimatorController CoinController()
     {
         AnimationClip Toss(string name, float to, float r, float g, float b)
         {
@@ -185,8 +188,14 @@ public static class BattleViews
         var panel = Panel(root, "panel", new Vector2(0, 60), new Vector2(620, 560));
         var won = Fill(panel, "won");
         var lost = Fill(panel, "lost");
-        Local(Outlined(Text(won, "title", "", 56, Style.Gold, new Vector2(0, 220), new Vector2(560, 80), bold: true)), "battleWin");
-        Local(Outlined(Text(lost, "title", "", 56, Style.Stop, new Vector2(0, 220), new Vector2(560, 80), bold: true)), "battleLose");
+        // One headline for both outcomes: the graph starts it with the outcome's text key.
+        var headline = Child(panel, ResultTitleName, new Vector2(0, 220), new Vector2(560, 80));
+        var title = Outlined(Text(headline, "title", "", 56, Style.Gold, bold: true));
+        headline.AddComponent<battleResultUI>(r => r.turnText = title);
+        headline.AddComponent<PopIn>();
+        var tip = Child(lost, "tip", new Vector2(0, -110), new Vector2(580, 150));
+        Paint(tip, Style.Paper, Style.InnerSprite);
+        Local(Text(tip, "text", "", 26, Style.Ink, Vector2.Zero, new Vector2(540, 130)), "battleLoseTip");
         var select = root.AddComponent<QXTabSelect>(t => Tabs(t, won, lost));
         Local(Text(panel, "damageTitle", "", 24, Style.Muted, new Vector2(0, 150), new Vector2(560, 34)), "battleDamage");
         var dmg = Text(panel, "damage", "", 40, Style.Ink, new Vector2(0, 108), new Vector2(560, 50), bold: true);
@@ -209,6 +218,30 @@ public static class BattleViews
             m._winCatText = winCat;
             m._winCoinText = winCoin;
         });
+    }
+
+    /// <summary>The headline of the result popup, for the registry.</summary>
+    public static GameObject ResultTitle(BattleResultManager result) => result.transform.Find("panel/" + ResultTitleName).gameObject;
+
+    /// <summary>The call that opens the fire: a ribbon that swells over the field and goes again.</summary>
+    public static GameObject TurnStart(GameObject parent)
+    {
+        var root = Child(parent, TurnStartName, new Vector2(0, 120), new Vector2(520, 120));
+        root.SetActive(false);
+        var ribbon = Fill(root, "ribbon");
+        Paint(ribbon, Style.Accent, "pill");
+        var label = Outlined(Text(ribbon, "turn", "", 64, Color.white, bold: true), Style.AccentDark);
+        ribbon.AddComponent<PopIn>();
+        root.AddComponent<TurnCountUI>(t => t.turnText = label);
+        return root;
+    }
+
+    /// <summary>The new-mark on the auto-battle switch, until the player first changes the setting.</summary>
+    public static AutoBattleGetMarkDisplay AutoBattleMark(GameObject host, Vector2 at)
+    {
+        var badge = Local(Pill(host, "newMark", at, new Vector2(72, 34), Style.Stop, "", 18), "newMark").transform.parent.gameObject;
+        badge.AddComponent<Pulse>(p => { p.speed = 5f; p.depth = 0.06f; });
+        return host.AddComponent<AutoBattleGetMarkDisplay>(m => m.getMarkObj = badge);
     }
 
     static Label Amount(GameObject parent, string name, string icon, Vector2 at)
@@ -261,7 +294,6 @@ public static class BattleViews
         var root = Child(parent, "battleCountSlot", new Vector2(16, -110), new Vector2(230, 64), new Vector2(0, 1));
         Paint(root, Style.InkDark.WithAlpha(0.75f), "pill");
         var icon = Icon(root, "icon", "con-00", new Vector2(-80, 0), new Vector2(52, 52));
-        icon.sprite = BattleArt.Get("con-00");
         var count = Outlined(Text(root, "count", "1", 32, Color.white, new Vector2(10, 0), new Vector2(120, 56), TextAnchor.MiddleLeft, bold: true));
         var boss = Local(Pill(root, "boss", new Vector2(86, 0), new Vector2(70, 36), Style.Stop, "", 18), "boss").transform.parent?.gameObject;
         return root.AddComponent<BattleCountSlot>(s =>

@@ -99,12 +99,15 @@ public static class DialogTemplates
         return d.root;
     }
 
-    static GameObject CannonDevNotice()
+    static GameObject CannonDevNotice() => Notice(CannonDev, "cannonDevTitle", MenuArt.BarIcons[1], "cannonDevDesc");
+
+    /// <summary>A notice: a title, a picture, a fixed text and an ok button that closes it.</summary>
+    public static GameObject Notice(string name, string titleKey, string icon, string messageKey)
     {
-        var d = Dialog(CannonDev, new Vector2(600, 520));
-        Local(d.title, "cannonDevTitle");
-        Icon(d.panel, "Icon", MenuArt.BarIcons[1], new Vector2(0, 100), new Vector2(130, 130));
-        Local(Text(d.panel, "Message", "", Style.Body, Style.Ink, new Vector2(0, -40), new Vector2(520, 130)), "cannonDevDesc");
+        var d = Dialog(name, new Vector2(600, 520));
+        Local(d.title, titleKey);
+        Icon(d.panel, "Icon", icon, new Vector2(0, 100), new Vector2(130, 130));
+        Local(Text(d.panel, "Message", "", Style.Body, Style.Ink, new Vector2(0, -40), new Vector2(520, 130)), messageKey);
         var row = ButtonRow(d.panel, -180, 540);
         var ok = Answer(row, "Ok", Style.Go, d.root, 1, "ok");
         Closes(ok.button.GetComponent<Button>(), d.root);

@@ -60,6 +60,7 @@ public static class GameBoot
 
         MenuLinks.IsVideoReady = () => RewardVideoControl.IsReady;
         EconLinks.CannonMenuChopperActive = () => CannonMenuManager.Instance?.ChopperActive();
+        EconLinks.ChopperMarkShow = () => ChopperMarkDisplay.onMarkShow.doAction();
     }
 
     static void InstanceTemplateUnderTag(string template, string tag)

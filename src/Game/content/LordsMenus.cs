@@ -16,6 +16,104 @@ public static class LordsMenus
         if (menu == null) return;
         if (menu.overlordContents != null) OverlordTab(menu.overlordContents.gameObject);
         if (menu.chopperContents != null) ChopperTab(menu.chopperContents.gameObject);
+        // the new-content mark on the helicopter tab, and on the bar button that opens the cannon menu
+        if (menu._chopperTabObj) NewMark(menu._chopperTabObj, new Vector2(-8, -6));
+        var barButton = roots.Hud ? roots.Hud.transform.Find(CannonBarButton) : null;
+        if (barButton != null) NewMark(barButton.gameObject, new Vector2(-2, -2));
+        roots.Templates.Add(ChopperDevButton.FullDialog);
+        roots.Templates.Add(DlgTipChopper.TemplateName);
+        roots.Templates.Add(DlgOverlordExpOnce.TemplateName);
+        roots.Templates.Add(BuyOverlordUI.TemplateName);
+    }
+
+    public const string CannonBarButton = "BottomUI/Slot0";
+
+    public static void RegisterTemplates()
+    {
+        Templates.Register(ChopperDevButton.FullDialog, () => DialogTemplates.Notice(ChopperDevButton.FullDialog, "chopperDevTitle", "chopper-body", "chopperDevDesc"));
+        Templates.Register(DlgTipChopper.TemplateName, ChopperTip);
+        Templates.Register(DlgOverlordExpOnce.TemplateName, TrialOffer);
+        Templates.Register(BuyOverlordUI.TemplateName, BuyConfirmation);
+    }
+
+    // One picture of each Overlord on a plinth of light, the row's own shown by the tab.
+    static QXTabSelect Figures(GameObject panel, Vector2 at, Vector2 size)
+    {
+        var stage = Child(panel, "Figures", at, size);
+        var glow = Icon(stage, "Glow", Style.GlowSprite, new Vector2(0, -10), size * 1.1f);
+        glow.color = Style.Gold.WithAlpha(0.55f);
+        glow.gameObject.AddComponent<Pulse>(p => { p.speed = 2.5f; p.depth = 0.06f; });
+        var looks = new GameObject[OverlordField.Count];
+        for (int n = 1; n <= OverlordField.Count; n++)
+            looks[n - 1] = Icon(stage, "Figure" + n, LordsArt.Figure(n), Vector2.Zero, size).gameObject;
+        return Pages(stage, looks);
+    }
+
+    static GameObject TrialOffer()
+    {
+        var d = Dialog(DlgOverlordExpOnce.TemplateName, new Vector2(620, 720));
+        Local(d.title, "lordTrialTitle");
+        var figures = Figures(d.panel, new Vector2(0, 140), new Vector2(230, 250));
+        var desc = Text(d.panel, "Desc", "", Style.Body, Style.Ink, new Vector2(0, -70), new Vector2(540, 130));
+        var noAd = Local(Text(d.panel, "NoVideo", "", Style.Small, Style.Stop, new Vector2(0, -160), new Vector2(540, 40)), "lordNoAd");
+        var row = ButtonRow(d.panel, -250, 560);
+        var watch = Button(row, "Watch", Vector2.Zero, new Vector2(250, Style.ButtonHeight), Style.Sky);
+        Caption(watch.gameObject, "lordWatch");
+        Answers(watch, d.root, 0);
+        var close = Button(row, "Close", Vector2.Zero, new Vector2(250, Style.ButtonHeight), Style.Muted);
+        Caption(close.gameObject, "lordClose");
+        Answers(close, d.root, 1);
+        d.root.AddComponent<DlgOverlordExpOnce>(o =>
+        {
+            o._tDesc = desc;
+            o._bExpOnce = watch;
+            o._oNoAdTip = noAd.gameObject;
+            o._iconTab = figures;
+        });
+        return d.root;
+    }
+
+    static GameObject BuyConfirmation()
+    {
+        var d = Dialog(BuyOverlordUI.TemplateName, new Vector2(620, 640));
+        d.title.resizeTextMinSize = Style.MinFit;
+        var figures = Figures(d.panel, new Vector2(0, 60), new Vector2(280, 300));
+        figures.gameObject.AddComponent<PopIn>();
+        var ok = Button(d.panel, "Ok", new Vector2(0, -220), new Vector2(300, Style.ButtonHeight), Style.Go);
+        Caption(ok.gameObject, "lordOk");
+        Closes(ok, d.root);
+        d.root.AddComponent<BuyOverlordUI>(b =>
+        {
+            b._titleText = d.title;
+            b.cannonTab = figures;
+        });
+        return d.root;
+    }
+
+    // A "NEW" plate at the holder's top right corner that bobs while it is shown.
+    static void NewMark(GameObject holder, Vector2 at)
+    {
+        var anchor = Child(holder, "ChopperMark", at, new Vector2(84, 40), Vector2.One);
+        var plate = Pill(anchor, "Mark", Vector2.Zero, new Vector2(84, 40), Style.Stop, "", Style.Tiny + 2);
+        Local(plate, "chopperNew");
+        var mark = plate.transform.parent.gameObject;
+        mark.AddComponent<Pulse>();
+        anchor.AddComponent<ChopperMarkDisplay>(m => m._mark = mark);
+    }
+
+    // The tip that shows once the helicopters are researched: its button opens the cannon menu on their tab.
+    static GameObject ChopperTip()
+    {
+        var d = Dialog(DlgTipChopper.TemplateName, new Vector2(600, 560));
+        Local(d.title, "chopperTipTitle");
+        var icon = Icon(d.panel, "Icon", "chopper-body", new Vector2(0, 110), new Vector2(200, 140));
+        icon.gameObject.AddComponent<Pulse>();
+        Local(Text(d.panel, "Message", "", Style.Body, Style.Ink, new Vector2(0, -50), new Vector2(520, 130)), "chopperTipDesc");
+        var go = Button(d.panel, "Go", new Vector2(0, -200), new Vector2(300, Style.ButtonHeight), Style.Go);
+        Caption(go.gameObject, "chopperTipGo");
+        Bind(go.gameObject, d.root, "OnButtonSelect");
+        d.root.AddComponent<DlgTipChopper>();
+        return d.root;
     }
 
     static void OverlordTab(GameObject content)
@@ -105,7 +203,7 @@ public static class LordsMenus
                 {
                     b._tName = n; b._tState = s; b._tCost = c; b._stateTab = faces; b.upgradableMark = m;
                 });
-                faces[0].AddComponent<HoldRelay>(r => r.target = button);
+                faces[0].AddComponent<UpgradePressRelay>(r => r.target = button);
                 return button;
             };
         });
@@ -132,13 +230,4 @@ public static class LordsMenus
         mark = Pill(row, "Upgradable", new Vector2(-20, -20), new Vector2(38, 38), Style.Stop, "!", Style.Small, Vector2.One).transform.parent.gameObject;
         return row;
     }
-}
-
-/// Passes the pointer's down, up and exit on a level button to the helicopter row, for the hold repeat.
-public class HoldRelay : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
-{
-    public ChopperLevelUpButton target;
-    public void OnPointerDown(PointerEventData e) { if (target) target.ButtonAct_Down(); }
-    public void OnPointerUp(PointerEventData e) { if (target) target.ButtonAct_Up(); }
-    public void OnPointerExit(PointerEventData e) { if (target) target.ButtonAct_Exit(); }
 }

@@ -19,6 +19,8 @@ public static class MainSceneBattle
 
     public static void Place(MainSceneRoots roots)
     {
+        // The art first: the screens below ask the sprite registry for it by name.
+        BattleArt.Register();
         var root = new GameObject("battle", roots.Field);
         var friend = Area(root, "friendArea", FriendCentre);
         var enemy = Area(root, "enemyArea", EnemyCentre);
@@ -48,7 +50,10 @@ public static class MainSceneBattle
         BattleViews.Banner(roots.Hud);
         roots.Registry.Add(BattleViews.Hud(roots.Hud).gameObject);
         roots.Registry.Add(BattleViews.StartDisplay(roots.UIAnchor).gameObject);
-        roots.Registry.Add(BattleViews.Result(roots.UIAnchor).gameObject);
+        var result = BattleViews.Result(roots.UIAnchor);
+        roots.Registry.Add(result.gameObject);
+        roots.Registry.Add(BattleViews.ResultTitle(result));
+        roots.Registry.Add(BattleViews.TurnStart(roots.UIAnchor));
     }
 
     static CrowdCountingManager Area(GameObject parent, string name, Vector3 at)

@@ -33,6 +33,7 @@ public static class MainSceneDefense
         roots.Registry.Add(GameUI(roots.Hud));
         roots.Registry.Add(Result(roots.UIAnchor));
         MenuButton(roots.Hud);
+        if (Cannonade.Game.Persistence.DeveloperTools.Enabled) roots.Field.AddComponent<DefenseCheat>();
     }
 
     static void Controller(GameObject field)
@@ -43,7 +44,7 @@ public static class MainSceneDefense
         {
             d.parentObj = lane;
             d.spawnArea = Box(root, "spawnArea", new Vector3(1.5f, FieldY, 0), new Vector2(6f, 0.4f));
-            d.startSpawnArea = Box(root, "startSpawnArea", new Vector3(7.5f, FieldY, 0), new Vector2(0.5f, 0.4f));
+            d.startSpawnArea = Box(root, "startSpawnArea", new Vector3(6.2f, FieldY, 0), new Vector2(0.5f, 0.4f));
             d.endSpawnArea = Box(root, "endSpawnArea", new Vector3(-3.6f, FieldY, 0), new Vector2(0.5f, 0.4f));
             d.mouseTemplates = Kinds.Select(Templates.Get).ToArray();
         });
@@ -96,7 +97,8 @@ public static class MainSceneDefense
             m.anim = anim;
             m.smokeObj = smoke;
             m.targetArea = area;
-            m.moveSpeed = kind == 2 ? 0.26f : kind == 1 ? 0.32f : 0.3f;
+            // the plain and red ones reach the line in 23-26 s; the king is slow enough to be lost by the time
+            m.moveSpeed = kind == 2 ? 0.3f : kind == 1 ? 0.42f : 0.38f;
             m.expoFxTemplate = Templates.Get(ExploFx);
         });
         return root;
@@ -128,10 +130,12 @@ public static class MainSceneDefense
             Log.Error("[defense] the bottom bar has no defense row; the defense menu has no way in");
             return;
         }
-        var b = Button(idle, "DefenseButton", new Vector2(-70, 0), new Vector2(150, 44), Style.Sky,
-            () => SceneObjectProvider.Instance?.StartupObject(DefenseMenuManager.Name), ScreenKit.Right);
-        Outlined(Caption(b.gameObject, "defenseMode", Style.Small));
-        var mark = Pill(b.gameObject, "NewMark", new Vector2(70, 22), new Vector2(30, 30), Style.Stop, "!", Style.Tiny);
+        // the ticket slots are the way in: a press on them opens the menu, and a tab over them names it
+        var b = Button(idle, "DefenseButton", new Vector2(-212, 0), new Vector2(260, 40), Color.white.WithAlpha(0),
+            () => SceneObjectProvider.Instance?.StartupObject(DefenseMenuManager.Name));
+        var tab = Pill(b.gameObject, "Tab", new Vector2(-40, 32), new Vector2(150, 30), Style.Sky, "", Style.Tiny);
+        Outlined(Local(tab, "defenseMode"));
+        var mark = Pill(b.gameObject, "NewMark", new Vector2(50, 38), new Vector2(28, 28), Style.Stop, "!", Style.Tiny);
         b.gameObject.AddComponent<DefenseGetMarkDisplay>(d => d.getMarkObj = mark.transform.parent.gameObject);
     }
 
@@ -153,11 +157,12 @@ public static class MainSceneDefense
         else root.SetActive(false);
     }
 
-    static Transform Gauge(GameObject parent, string name, Vector2 at, Color fill)
+    static Transform Gauge(GameObject parent, string name, Vector2 at, Color fill, float width = 460)
     {
-        var back = Child(parent, name, at, new Vector2(460, 26));
+        var back = Child(parent, name, at, new Vector2(width, 26));
         Paint(back, Style.Night.WithAlpha(0.55f), Style.PillSprite);
-        var bar = Child(back, "Fill", new Vector2(-226, 0), new Vector2(452, 18), ScreenKit.Left);
+        // grows rightwards from the back's left edge, so a scale of x fills that share of it
+        var bar = Child(back, "Fill", new Vector2(4, 0), new Vector2(width - 8, 18), ScreenKit.Left);
         bar.rectTransform.pivot = new Vector2(0, 0.5f);
         Paint(bar, fill, Style.PillSprite);
         return bar.transform;
@@ -239,17 +244,21 @@ public static class MainSceneDefense
         return root;
     }
 
-    // The run's bar over the field: the mouse's hit points and the seconds left.
+    // The run's bar over the field, just above the mouse's lane: its hit points, the seconds left and the stage.
     static GameObject GameUI(GameObject hud)
     {
-        var root = Child(hud, GameUIName, new Vector2(0, -150), new Vector2(600, 110), ScreenKit.Top);
+        var root = Child(hud, GameUIName, new Vector2(0, 8), new Vector2(500, 100));
         root.SetActive(false);
         Paint(root, Style.Night.WithAlpha(0.75f), Style.PillSprite);
-        Icon(root, "Mouse", DefenseArt.Walk(0, 0), new Vector2(-250, 0), new Vector2(90, 78));
-        var gauge = Gauge(root, "HPGauge", new Vector2(10, -18), Style.Stop);
-        var hp = Outlined(Text(root, "HP", "", Style.Small, Color.white, new Vector2(10, 22), new Vector2(420, 40), bold: true));
-        var time = Outlined(Text(root, "Time", "-", Style.Body, Style.Gold, new Vector2(255, 0), new Vector2(100, 60), bold: true));
+        Icon(root, "Mouse", DefenseArt.Walk(0, 0), new Vector2(-200, 0), new Vector2(84, 72));
+        var gauge = Gauge(root, "HPGauge", new Vector2(-5, -18), Style.Stop, 300);
+        var hp = Outlined(Text(root, "HP", "", Style.Small, Color.white, new Vector2(-5, 20), new Vector2(300, 40), bold: true));
+        var time = Outlined(Text(root, "Time", "-", Style.Body, Style.Gold, new Vector2(200, 0), new Vector2(100, 60), bold: true));
         root.AddComponent<DefenseGameUI>(g => { g.hpText = hp; g.gauge = gauge; g.timeText = time; });
+        // the stage being fought, on a tag above the bar
+        var tag = Pill(root, "StageTag", new Vector2(-120, 64), new Vector2(200, 40), Style.Sky, "", Style.Small);
+        Outlined(tag);
+        root.AddComponent<DefenseStageNumUI>(n => { n.clearedStageText = tag; n.offset = 1; n._prefixCode = "gameStage"; n._prefixSize = 80; });
         return root;
     }
 

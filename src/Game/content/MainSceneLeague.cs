@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cannonade.Engine;
+using Cannonade.Engine.Animation;
 using static Cannonade.Game.Content.ScreenKit;
 
 namespace Cannonade.Game.Content;
@@ -28,6 +29,8 @@ public static class MainSceneLeague
         LeagueButtonMarks(roots.Hud);
         Templates.Register(DlgOpenPvp.TemplateName, Invitation);
         roots.Templates.Add(DlgOpenPvp.TemplateName);
+        Templates.Register(PvpMenuManager.RewardTemplate, RewardDialog);
+        roots.Templates.Add(PvpMenuManager.RewardTemplate);
     }
 
     // The countdown slot's league button gets the "new" mark and the highlight of the open league.
@@ -56,6 +59,37 @@ public static class MainSceneLeague
         var ok = CaptionButton(d.panel, "Ok", "ok", new Vector2(0, -160), new Vector2(240, Style.ButtonHeight), Style.Go);
         Answers(ok, d.root, 0);
         d.root.AddComponent<DlgOpenPvp>();
+        return d.root;
+    }
+
+    // The previous league's reward: the final rank as the title, a glowing gem and the amount, one "ok".
+    static GameObject RewardDialog()
+    {
+        var d = Dialog(PvpMenuManager.RewardTemplate, new Vector2(600, 560));
+        var shine = Icon(d.panel, "Shine", Style.GlowSprite, new Vector2(0, 90), new Vector2(260, 260));
+        shine.color = Style.Gold.WithAlpha(0.7f);
+        var gem = Icon(d.panel, "Gem", "gem", new Vector2(0, 90), new Vector2(130, 130));
+        Local(Text(d.panel, "Caption", "", Style.Small, Style.Muted, new Vector2(0, -50), new Vector2(520, 36)), "leagueRewardCaption");
+        var message = Outlined(Text(d.panel, "Message", "", Style.Title - 8, Style.Gold, new Vector2(0, -105), new Vector2(520, 70), bold: true), Style.AccentDark);
+        var row = ButtonRow(d.panel, -200, 540);
+        var ok = CaptionButton(row, "Ok", null, Vector2.Zero, new Vector2(260, Style.ButtonHeight), Style.Go);
+        Answers(ok, d.root, 1);
+        var pulse = new AnimationCurve(new Keyframe(0, 0.9f), new Keyframe(0.6f, 1.12f), new Keyframe(1.2f, 0.9f));
+        var bob = new AnimationCurve(new Keyframe(0, 90), new Keyframe(0.6f, 102), new Keyframe(1.2f, 90));
+        var clip = new AnimationClip("shine", ClipWrap.Loop)
+            .SetCurve("Shine", ClipProperty.ScaleX, pulse).SetCurve("Shine", ClipProperty.ScaleY, pulse)
+            .SetCurve("Gem", ClipProperty.AnchoredY, bob);
+        var c = new AnimatorController();
+        c.AddState("shine", clip);
+        c.defaultState = "shine";
+        d.panel.AddComponent<Animator>(a => a.controller = c);
+        d.root.AddComponent<Dialogue>(g =>
+        {
+            g._titleText = d.title;
+            g._messageText = message;
+            g._noText = ok.GetComponentInChildren<RichLabel>();
+            g.noBtn = ok.gameObject;
+        });
         return d.root;
     }
 
@@ -141,8 +175,9 @@ public static class MainSceneLeague
         Caption(close.gameObject, null, 34).text = "X";
         close.onClick.AddListener(() => Quit(root));
 
-        var timer = Text(panel, "Countdown", "", Style.Small, Style.Ink, new Vector2(0, 470), new Vector2(600, 40), bold: true);
+        var timer = Text(panel, "Countdown", "", Style.Small, Style.Ink, new Vector2(-70, 470), new Vector2(440, 40), bold: true);
         root.AddComponent<PvpRemainTimer>(t => t._timerText = timer);
+        var record = CaptionButton(panel, "Record", "leagueRecord", new Vector2(235, 470), new Vector2(140, 54), Style.Accent, textSize: 24);
 
         // own standing
         var mine = Child(panel, "Mine", new Vector2(0, 380), new Vector2(600, 120));
@@ -213,6 +248,7 @@ public static class MainSceneLeague
             m._reloadTimeText = reloadText;
         });
         start.onClick.AddListener(manager.ButtonAct_PVPStart);
+        record.onClick.AddListener(manager.ButtonAct_RankChange);
         reloadOn.onClick.AddListener(manager.ButtonAct_ReloadLeaderboard);
         buyGem.onClick.AddListener(manager.ButtonAct_BuyTicket);
         buyAd.onClick.AddListener(manager.ButtonAct_RewardAdsTicket);
@@ -296,41 +332,102 @@ public static class MainSceneLeague
 
     static GameObject Versus(GameObject parent)
     {
-        var root = Screen(parent, PVPBattleStartManager.Name, new Vector2(660, 460), out var panel);
-        var title = Outlined(Text(panel, "Title", "", Style.Title, Style.Gold, new Vector2(0, 180), new Vector2(600, 60), bold: true));
-        Local(Outlined(Text(panel, "Vs", "", 64, Style.Stop, new Vector2(0, 20), new Vector2(140, 90), bold: true)), "leagueVs");
-        Side(panel, "Player", -200, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace);
-        Side(panel, "Opponent", 200, Style.Stop, out var oName, out var oScore, out var oGrade, out var oFace);
-        var pAtt = Text(panel, "PlayerWeight", "", Style.Small, Style.Muted, new Vector2(-200, -150), new Vector2(240, 34));
-        var oAtt = Text(panel, "OpponentWeight", "", Style.Small, Style.Muted, new Vector2(200, -150), new Vector2(240, 34));
-        var pFirst = Local(Pill(panel, "PlayerFirst", new Vector2(-200, -190), new Vector2(220, 40), Style.Gold, "", Style.Small), "leagueFirstStrike").transform.parent.gameObject;
-        var oFirst = Local(Pill(panel, "OpponentFirst", new Vector2(200, -190), new Vector2(220, 40), Style.Gold, "", Style.Small), "leagueFirstStrike").transform.parent.gameObject;
+        var root = Fill(parent, PVPBattleStartManager.Name);
+        root.SetActive(false);
+        Shade(root, 0.6f);
+        var frame = Child(root, "Frame", Vector2.Zero, new Vector2(680, 540));
+        var panel = Panel(frame, "Panel", Vector2.Zero, new Vector2(680, 540));
+        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 250), new Vector2(480, 84));
+        Paint(ribbon, Style.Sky, Style.ButtonSprite);
+        var title = Outlined(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true));
+        var pSide = Side(panel, "Player", -190, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace, faceSize: 120);
+        var oSide = Side(panel, "Opponent", 190, Style.Stop, out var oName, out var oScore, out var oGrade, out var oFace, faceSize: 120);
+        pSide.rectTransform.anchoredPosition = new Vector2(-190, 60);
+        oSide.rectTransform.anchoredPosition = new Vector2(190, 60);
+        Local(Outlined(Text(panel, "Vs", "", 72, Style.Stop, new Vector2(0, 70), new Vector2(140, 100), bold: true)), "leagueVs");
+        var pAtt = Outlined(Text(panel, "PlayerWeight", "", 34, Style.Go, new Vector2(-120, -140), new Vector2(120, 50), bold: true));
+        var oAtt = Outlined(Text(panel, "OpponentWeight", "", 34, Style.Stop, new Vector2(120, -140), new Vector2(120, 50), bold: true));
+        // the coin's own clips move it from its place at y -80 of its holder; the panel's clips pop the holder
+        var holder = Child(panel, "CoinHolder", new Vector2(0, -60), new Vector2(200, 200));
+        var coin = Icon(holder, "Coin", "coin", new Vector2(0, -80), new Vector2(84, 84));
+        var coinAnim = coin.gameObject.AddComponent<Animator>(a => a.controller = BattleViews.CoinController());
+        var pFirst = FirstMark(panel, "PlayerFirst", -190);
+        var oFirst = FirstMark(panel, "OpponentFirst", 190);
+        root.AddComponent<Animator>(a => a.controller = VersusController());
         root.AddComponent<PVPBattleStartManager>(m =>
         {
             m._conquestName = title;
             m._preAttText = new Label[] { pAtt, oAtt };
             m.preAttObj = new[] { pFirst, oFirst };
+            m.coinAnim = coinAnim;
             m._playerName = pName;
             m._playerScore = pScore;
             m._playerGrade = pGrade;
+            m._playerGradeObj = pGrade.transform.parent.gameObject;
             m._opName = oName;
             m._opScore = oScore;
             m._opGrade = oGrade;
+            m._oplayerGradeObj = oGrade.transform.parent.gameObject;
             m._playerFace = pFace;
             m._opFace = oFace;
         });
         return root;
     }
 
-    static GameObject Side(GameObject panel, string name, float x, Color tint, out Label who, out Label score, out Label grade, out Image face)
+    // "First strike" under the side that fires first; it pops in when shown.
+    static GameObject FirstMark(GameObject panel, string name, float x)
+    {
+        var label = Outlined(Local(Pill(panel, name, new Vector2(x, -215), new Vector2(230, 48), Style.Gold, "", Style.Small), "leagueFirstStrike"));
+        var mark = label.transform.parent.gameObject;
+        mark.AddComponent<PopIn>();
+        mark.SetActive(false);
+        return mark;
+    }
+
+    // The panel swells in, both sides slide in from the edges, "VS" slams down, the coin comes up and is
+    // tossed; the mark of who fires first shows, then the panel shrinks away and closes.
+    static AnimatorController VersusController()
+    {
+        const string intro = "battleStart-intro";
+        var grow = new AnimationCurve(new Keyframe(0, 0.7f), new Keyframe(0.16f, 1.05f), new Keyframe(0.26f, 1f));
+        var left = new AnimationCurve(new Keyframe(0, -620), new Keyframe(0.12f, -620), new Keyframe(0.38f, -172), new Keyframe(0.48f, -190));
+        var right = new AnimationCurve(new Keyframe(0, 620), new Keyframe(0.12f, 620), new Keyframe(0.38f, 172), new Keyframe(0.48f, 190));
+        var slam = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.42f, 0), new Keyframe(0.52f, 1.8f), new Keyframe(0.64f, 0.9f), new Keyframe(0.72f, 1f));
+        var coinUp = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.58f, 0), new Keyframe(0.7f, 1.15f), new Keyframe(0.78f, 1f));
+        var weights = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.6f, 0), new Keyframe(0.75f, 1f));
+        var clip = new AnimationClip(intro)
+            .SetCurve("Frame", ClipProperty.ScaleX, grow).SetCurve("Frame", ClipProperty.ScaleY, grow)
+            .SetCurve("Frame/Panel/Player", ClipProperty.AnchoredX, left)
+            .SetCurve("Frame/Panel/Opponent", ClipProperty.AnchoredX, right)
+            .SetCurve("Frame/Panel/Vs", ClipProperty.ScaleX, slam).SetCurve("Frame/Panel/Vs", ClipProperty.ScaleY, slam)
+            .SetCurve("Frame/Panel/CoinHolder", ClipProperty.ScaleX, coinUp).SetCurve("Frame/Panel/CoinHolder", ClipProperty.ScaleY, coinUp)
+            .SetCurve("Frame/Panel/PlayerWeight", ClipProperty.ScaleY, weights)
+            .SetCurve("Frame/Panel/OpponentWeight", ClipProperty.ScaleY, weights)
+            .AddEvent(0.85f, nameof(PVPBattleStartManager.CoinChance))
+            .AddEvent(1.85f, nameof(PVPBattleStartManager.TextDisplay));
+        var shrink = new AnimationCurve(new Keyframe(0, 1f), new Keyframe(0.06f, 1.05f), new Keyframe(0.22f, 0.4f));
+        var end = new AnimationClip(BattleStartManager.EndState)
+            .SetCurve("Frame", ClipProperty.ScaleX, shrink).SetCurve("Frame", ClipProperty.ScaleY, shrink)
+            .AddEvent(0.22f, nameof(PVPBattleStartManager.CloseObject));
+        var c = new AnimatorController();
+        c.AddState(intro, clip);
+        c.AddState(BattleStartManager.EndState, end);
+        c.defaultState = intro;
+        return c;
+    }
+
+    static GameObject Side(GameObject panel, string name, float x, Color tint, out Label who, out Label score, out Label grade, out Image face, float faceSize = 64)
     {
         var side = Child(panel, name, new Vector2(x, 30), new Vector2(250, 250));
         Paint(side, tint.WithAlpha(0.18f), Style.InnerSprite);
-        who = Text(side, "Name", "", Style.Body, Style.Ink, new Vector2(0, 80), new Vector2(230, 44), bold: true);
-        score = Text(side, "Score", "", Style.Body, Style.AccentDark, new Vector2(0, 20), new Vector2(230, 44), bold: true);
-        grade = Text(side, "Grade", "", Style.Small, Style.Ink, new Vector2(0, -30), new Vector2(230, 36));
-        face = Icon(side, "Face", "ca-00", new Vector2(0, -88), new Vector2(64, 64));
+        bool big = faceSize > 64;
+        who = Text(side, "Name", "", Style.Body, Style.Ink, new Vector2(0, big ? 90 : 80), new Vector2(230, 44), bold: true);
+        score = Text(side, "Score", "", Style.Body, Style.AccentDark, new Vector2(0, big ? 50 : 20), new Vector2(230, 44), bold: true);
+        face = Icon(side, "Face", "ca-00", new Vector2(0, big ? -20 : -88), new Vector2(faceSize, faceSize));
         if (x > 0) face.rectTransform.localScale = new Vector3(-1, 1, 1);
+        grade = big
+            ? Pill(side, "Grade", new Vector2(0, -92), new Vector2(150, 40), Style.Night.WithAlpha(0.85f), "", Style.Small)
+            : Text(side, "Grade", "", Style.Small, Style.Ink, new Vector2(0, -30), new Vector2(230, 36));
         return side;
     }
 
@@ -368,6 +465,8 @@ public static class MainSceneLeague
         var gemCost = Text(buyGem.gameObject, "Cost", "", Style.Tiny, Color.white, new Vector2(30, 0), new Vector2(100, 30), bold: true);
         var buyAd = Button(tickets, "BuyAd", new Vector2(210, 0), new Vector2(170, 74), Style.Accent);
         var adCount = Caption(buyAd.gameObject, null, 24, "Count");
+        adCount.rectTransform.anchoredPosition = new Vector2(-30, 4);
+        Icon(buyAd.gameObject, "Video", "ticket", new Vector2(36, 0), new Vector2(34, 34));
 
         var retry = CaptionButton(panel, "Rematch", "leagueRematch", new Vector2(-150, -330), new Vector2(260, 100), Style.Stop, textSize: 32);
         var ok = CaptionButton(panel, "Ok", "ok", new Vector2(150, -330), new Vector2(260, 100), Style.Sky, textSize: 32);

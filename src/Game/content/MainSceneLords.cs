@@ -29,6 +29,7 @@ public static class MainSceneLords
     public static void RegisterTemplates()
     {
         LordsArt.Register();
+        LordsMenus.RegisterTemplates();
         for (int n = 1; n <= OverlordField.Count; n++)
         {
             int k = n;

@@ -110,6 +110,7 @@ public static class MainSceneMenus2
         Caption(on.gameObject, "autoOn", Style.Tiny + 2);
         Caption(off.gameObject, "autoOff", Style.Tiny + 2);
         var autoTab = Pages(timer, new[] { onLit, offLit });
+        BattleViews.AutoBattleMark(timer, new Vector2(248, 34));
 
         var lose = Child(page, "LoseInfo", new Vector2(0, -70), new Vector2(620, 84));
         Paint(lose, Style.Stop.WithAlpha(0.9f), Style.PillSprite);

@@ -26,12 +26,16 @@ namespace QXPackage
             return found;
         }
 
-        // Every concrete class of the loaded code that derives from the base.
+        // Every concrete class of the loaded code that derives from the base. Only the base's own assembly and
+        // those that reference it can hold one: the others (the backend's web stack, say) are not scanned.
         public static IEnumerable<Type> ConcreteTypes(Type baseType)
         {
+            Assembly home = baseType.Assembly;
+            string homeName = home.GetName().Name;
             foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
             {
                 if (assembly.IsDynamic) continue;
+                if (assembly != home && !assembly.GetReferencedAssemblies().Any(r => r.Name == homeName)) continue;
                 Type[] types;
                 try
                 {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cannonade.Engine;
+using Cannonade.Engine.Animation;
 
 /// The league result panel: win or loss, the league score change (none until the report has gone through), the
 /// rank movement, and a rematch against a new opponent.
@@ -201,7 +202,8 @@ public static class LeagueText
         string.Format(CultureInfo.InvariantCulture, "<size=80%>{0}</size> <color=yellow>{1}</color>", QXText.Get("grade"), grade + 1);
 }
 
-/// The versus panel before a league battle: both players, their first-attack weights and who fires first.
+/// The versus panel before a league battle: both players, their first-attack weights and the coin toss that
+/// shows who fires first. Its own clips call CoinChance, TextDisplay and CloseObject; closing moves the graph on.
 public class PVPBattleStartManager : Component
 {
     public const string Name = "pvpStart";
@@ -209,12 +211,15 @@ public class PVPBattleStartManager : Component
     public Label _conquestName;
     public Label[] _preAttText = new Label[2];
     public GameObject[] preAttObj = new GameObject[2];
+    public Animator coinAnim;
     public Label _playerName;
     public Label _playerScore;
     public Label _playerGrade;
+    public GameObject _playerGradeObj;
     public Label _opName;
     public Label _opScore;
     public Label _opGrade;
+    public GameObject _oplayerGradeObj;
     public Image _playerFace;
     public Image _opFace;
 
@@ -238,14 +243,33 @@ public class PVPBattleStartManager : Component
         if (_opGrade) _opGrade.text = LeagueText.Grade(o?.MainCannonGrade ?? 0);
         LeagueText.SetFace(_playerFace, CannonManager.Instance?.GetGradeMainCannon() ?? 0);
         LeagueText.SetFace(_opFace, o?.MainCannonGrade ?? 0);
-        StartRoutine(TextDisplay(), nameof(TextDisplay));
+        // the grade badges draw over the figures
+        if (_playerGradeObj) _playerGradeObj.transform.SetAsLastSibling();
+        if (_oplayerGradeObj) _oplayerGradeObj.transform.SetAsLastSibling();
     }
 
-    // The coin lands after a moment and shows who fires first.
-    System.Collections.IEnumerator TextDisplay()
+    public void CoinChance()
     {
-        yield return new WaitSeconds(1.2f);
+        if (coinAnim) coinAnim.Play(BoostState.isPreAtt ? BattleStartManager.PopPlayer : BattleStartManager.PopEnemy);
+    }
+
+    public void TextDisplay()
+    {
         int i = BoostState.isPreAtt ? 0 : 1;
-        if (preAttObj[i]) preAttObj[i].SetActive(true);
+        if (i < preAttObj.Length && preAttObj[i]) preAttObj[i].SetActive(true);
+        if (isActiveAndEnabled) StartRoutine(WaitThenEnd(1f), nameof(WaitThenEnd));
+    }
+
+    public System.Collections.IEnumerator WaitThenEnd(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        GetComponent<Animator>()?.Play(BattleStartManager.EndState);
+    }
+
+    public void CloseObject() => gameObject.SetActive(false);
+
+    protected override void OnDeactivate()
+    {
+        if (StartFlag.isStart) MainGraph.SendEvent(BattleControl.NextEvent);
     }
 }

@@ -10,6 +10,7 @@ public class PvpMenuManager : Component
     public const float ReuseSeconds = 300;
     public const float ReloadLock = 60;
     public const int AdTickets = 5;
+    public const string RewardTemplate = "dlgLeagueReward";
 
     public static QXAction<bool> OnPvpAvailableStateChagne;
 
@@ -48,6 +49,8 @@ public class PvpMenuManager : Component
         Set(_currentRank, "-");
         Set(_currentReward, "-");
         Set(_myScore, "-");
+        // neither the start button nor a refusal until the checks have answered
+        btnTab?.TabSelect(-1);
         var social = SocialManager.Instance;
         var net = Net;
         if (social && social.IsAuthenticated() && net && net.IsAuthenticated())
@@ -381,9 +384,17 @@ public class PvpMenuManager : Component
             if (!ok) return;
             PayReward(gems);
             if (net) net._checkBanUser = true;
-            Dialogue.Open(GetLastRank(rank, score), null,
-                string.Format(CultureInfo.InvariantCulture, "{0} {1:0}<sprite name=pG>", QXText.Get("reward"), gems), null, QXText.Get("ok"), null);
+            OpenRewardDialog(GetLastRank(rank, score),
+                string.Format(CultureInfo.InvariantCulture, "{0} {1:0}<sprite name=pG>", QXText.Get("reward"), gems));
         });
+    }
+
+    // The league reward dialog; the generic dialog stands in should the scene lack its own.
+    static void OpenRewardDialog(string title, string message)
+    {
+        var dlg = MenuDialogs.Create(RewardTemplate)?.GetComponent<Dialogue>();
+        if (dlg) dlg.Init(title, null, message, null, QXText.Get("ok"), null, false, null, null);
+        else Dialogue.Open(title, null, message, null, QXText.Get("ok"), null);
     }
 
     public static void PayReward(int gems)
@@ -506,6 +517,24 @@ public class PvpMenuManager : Component
     }
 
     public void OpenNOBattle() => LeagueTickets.OpenNoBattle();
+
+    /// The record button: the wins and losses the backend counted since they were last shown.
+    public void ButtonAct_RankChange()
+    {
+        var net = Net;
+        if (!net)
+        {
+            OpenPopup_NoConnect();
+            return;
+        }
+        BattleControl.ShowCover();
+        net.GetRankChange(data =>
+        {
+            CoverForDelay.DestroyCover();
+            if (data == null) OpenPopup_NoConnect();
+            else OnRankChange(data);
+        });
+    }
 
     public void OnRankChange(ServRankResultData data)
     {

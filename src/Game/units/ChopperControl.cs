@@ -259,7 +259,18 @@ public class ChopperControl : UpdatableBehaviour
 
     public void TargetTraceMechaMouse()
     {
-        Clear();
+        var mouse = DefenseBattleControl.Instance?.currentMouse;
+        if (_targetGo == null || !_targetGo || !_targetGo.activeInHierarchy || _targetCannon != null || _targetScarecrow != null || _targetCatnipTank != null)
+        {
+            Clear();
+            if (mouse && mouse.gameObject.activeInHierarchy)
+            {
+                _targetGo = mouse.gameObject;
+                _targetTr = mouse.transform;
+            }
+        }
+        if (_targetGo == null) return;
+        Aim(_targetTr.position + new Vector3(-0.5f, 1f, 0), 0.66f);
     }
 
     public void TargetTraceEnemy()

@@ -9,6 +9,33 @@ static class ChopperMenu
     public static bool InBattle => BattleControl.Instance?.isBattle == true;
     public static string Name(int level) => string.Format(CultureInfo.InvariantCulture, "{0} <color=yellow>LV {1}</color>", QXText.Get("battleChopper"), level);
     public static QXDoubleCost Coins(double amount) => new(QXCostType.coin, amount);
+
+    public static void Select(GameObject[] tabs, int tab)
+    {
+        for (int i = 0; i < tabs.Length; i++)
+            if (tabs[i]) tabs[i].SetActive(i == tab);
+    }
+}
+
+// A row's mark follows the coins while the row is shown: one subscription, to the record of the moment.
+sealed class CoinWatch
+{
+    UserData subscribed;
+
+    public void Start(Action<double> handler)
+    {
+        var record = ChopperMenu.Record;
+        if (record == null || record == subscribed) return;
+        Stop(handler);
+        record.OnCoinNumChange.OnAction += handler;
+        subscribed = record;
+    }
+
+    public void Stop(Action<double> handler)
+    {
+        if (subscribed != null) subscribed.OnCoinNumChange.OnAction -= handler;
+        subscribed = null;
+    }
 }
 
 /// The helicopter tab's purchase row: one more helicopter for coins, up to the researched number.
@@ -19,24 +46,15 @@ public class ChopperDevButton : Component
     public Label _tName, _tState, _tCost;
     public GameObject[] _stateTab = new GameObject[2];
     public GameObject upgradableMark;
-    UserData subscribed;
+    readonly CoinWatch coins = new();
 
     protected override void OnActivate()
     {
-        var record = ChopperMenu.Record;
-        if (record != null && subscribed != record)
-        {
-            record.OnCoinNumChange.OnAction += UpdateUpdatable;
-            subscribed = record;
-        }
+        coins.Start(UpdateUpdatable);
         UpdateUI();
     }
 
-    protected override void OnDeactivate()
-    {
-        if (subscribed != null) subscribed.OnCoinNumChange.OnAction -= UpdateUpdatable;
-        subscribed = null;
-    }
+    protected override void OnDeactivate() => coins.Stop(UpdateUpdatable);
 
     public void UpdateUI()
     {
@@ -45,9 +63,7 @@ public class ChopperDevButton : Component
         if (record == null || app == null) return;
         if (_tName) _tName.text = ChopperMenu.Name(1);
         if (_tState) _tState.text = string.Format(CultureInfo.InvariantCulture, "ATK <color=yellow>{0}</color>", app.GetChopperAtk(0));
-        int tab = record.ChopperCount >= BoostState.GetChopperNum() ? 1 : 0;
-        for (int i = 0; i < _stateTab.Length; i++)
-            if (_stateTab[i]) _stateTab[i].SetActive(i == tab);
+        ChopperMenu.Select(_stateTab, record.ChopperCount >= BoostState.GetChopperNum() ? 1 : 0);
         if (_tCost) _tCost.text = string.Format(CultureInfo.InvariantCulture, "{0}{1}", app.GetChopperCost(0), ChopperMenu.CoinSprite);
         UpdateUpdatable(record.CoinNum);
     }
@@ -77,7 +93,7 @@ public class ChopperDevButton : Component
         }
         if (record.ChopperCount >= BoostState.GetChopperNum())
         {
-            Dialogue.Open(QXText.Get("chopperDevTitle"), Sprites.Find("chopper-body"), QXText.Get("chopperDevDesc"), QXText.Get("lordClose"), "", null);
+            TemplateProvider.Instance?.InstanceTemplate(FullDialog, null, UIMsg.AnchorTag);
             return;
         }
         if (!record.ConsumeCost(ChopperMenu.Coins(app.GetChopperCost(0))))
@@ -90,26 +106,23 @@ public class ChopperDevButton : Component
         // The level list is padded to three slots at start; a fourth helicopter and on get their slot here.
         record.chopperLevelList ??= new List<int>();
         while (record.chopperLevelList.Count < record.ChopperCount + 1) record.chopperLevelList.Add(0);
-        if (record.GetFlag("cMark") <= 0) record.SetFlag("cMark", 1);
+        // the mark stays cleared even when no mark is on the screen to hear it
+        if (record.GetFlag(ChopperMarkDisplay.Flag) <= 0) record.SetFlag(ChopperMarkDisplay.Flag, 1);
+        ChopperMarkDisplay.onMarkClear.doAction();
         record.ChopperCount += 1;
         UpdateUI();
     }
 }
 
-/// The level row of one helicopter; held down, it repeats.
-public class ChopperLevelUpButton : Component
+/// The level row of one helicopter; held down, it repeats like the other upgrade rows.
+public class ChopperLevelUpButton : UpgradeHoldButton
 {
     public const string TemplateName = "chopperLevelRow";
-    public const float HoldDelay = 1.2f;
-    public const float RepeatStep = 0.05f;
     public int index;
     public Label _tName, _tState, _tCost;
     public GameObject[] _stateTab = new GameObject[2];
     public GameObject upgradableMark;
-    public bool isCheck;
-    public float delayBtn;
-    float repeatClock;
-    UserData subscribed;
+    readonly CoinWatch coins = new();
 
     int Level
     {
@@ -122,19 +135,13 @@ public class ChopperLevelUpButton : Component
 
     protected override void OnActivate()
     {
-        var record = ChopperMenu.Record;
-        if (record != null && subscribed != record)
-        {
-            record.OnCoinNumChange.OnAction += UpdateUpdatable;
-            subscribed = record;
-        }
+        coins.Start(UpdateUpdatable);
         UpdateUI();
     }
 
     protected override void OnDeactivate()
     {
-        if (subscribed != null) subscribed.OnCoinNumChange.OnAction -= UpdateUpdatable;
-        subscribed = null;
+        coins.Stop(UpdateUpdatable);
         isCheck = false;
     }
 
@@ -145,9 +152,7 @@ public class ChopperLevelUpButton : Component
         int l = Level;
         if (_tName) _tName.text = ChopperMenu.Name(l + 1);
         if (_tState) _tState.text = string.Format(CultureInfo.InvariantCulture, "ATK <color=yellow>{0}</color>", app.GetChopperAtk(l).SizedString(5));
-        int tab = l > QXConst._chopperMaxLevel - 1 ? 1 : 0;
-        for (int i = 0; i < _stateTab.Length; i++)
-            if (_stateTab[i]) _stateTab[i].SetActive(i == tab);
+        ChopperMenu.Select(_stateTab, l > QXConst._chopperMaxLevel - 1 ? 1 : 0);
         if (_tCost) _tCost.text = app.GetChopperCost(l + 1).SizedString(3) + ChopperMenu.CoinSprite;
         UpdateUpdatable(0);
     }
@@ -160,6 +165,8 @@ public class ChopperLevelUpButton : Component
         int l = Level;
         upgradableMark.SetActive(l <= QXConst._chopperMaxLevel - 1 && record.IsExistCost(ChopperMenu.Coins(app.GetChopperCost(l + 1))));
     }
+
+    protected override void PressStep() => OnButtonLevelUp();
 
     public void OnButtonLevelUp()
     {
@@ -190,36 +197,6 @@ public class ChopperLevelUpButton : Component
         record.chopperLevelList[index] = l + 1;
         MenuFeedback.Ok(QXText.Get("levup"), this);
         UpdateUI();
-    }
-
-    public void ButtonAct_Down()
-    {
-        isCheck = true;
-        delayBtn = 0;
-        repeatClock = 0;
-    }
-
-    public void ButtonAct_Up()
-    {
-        if (!isCheck) return;
-        isCheck = false;
-        OnButtonLevelUp();
-    }
-
-    public void ButtonAct_Exit() => isCheck = false;
-
-    // The hold repeats at a fixed step once it has lasted past the delay.
-    protected override void OnUpdate()
-    {
-        if (!isCheck) return;
-        delayBtn += Time.unscaledDeltaTime;
-        if (delayBtn <= HoldDelay) return;
-        repeatClock += Time.unscaledDeltaTime;
-        while (isCheck && repeatClock >= RepeatStep)
-        {
-            repeatClock -= RepeatStep;
-            OnButtonLevelUp();
-        }
     }
 }
 
@@ -260,5 +237,66 @@ public class ChopperTabManager : Component
         }
         for (int i = 0; i < _chopperLevelup.Count; i++)
             if (_chopperLevelup[i]) _chopperLevelup[i].gameObject.SetActive(i < count);
+    }
+}
+
+/// The new-content mark of the helicopters: shown once they are researched, until the first one is built.
+public class ChopperMarkDisplay : Component
+{
+    public const string Flag = "cMark";
+    public static QXAction onMarkClear;
+    public static QXAction onMarkShow;
+    public GameObject _mark;
+
+    public static void ResetStatics()
+    {
+        onMarkClear = default;
+        onMarkShow = default;
+    }
+
+    protected override void OnActivate()
+    {
+        onMarkClear.OnAction += Clear;
+        onMarkShow.OnAction += Draw;
+        Draw();
+    }
+
+    protected override void OnDeactivate()
+    {
+        onMarkClear.OnAction -= Clear;
+        onMarkShow.OnAction -= Draw;
+    }
+
+    public void Draw()
+    {
+        var record = ChopperMenu.Record;
+        if (_mark) _mark.SetActive(record != null && BoostState.HasChopperActive() && record.GetFlag(Flag) <= 0);
+    }
+
+    public void Clear()
+    {
+        ChopperMenu.Record?.SetFlag(Flag, 1);
+        Draw();
+    }
+}
+
+/// The helicopter tip's button: opens the cannon menu on its helicopter tab, and the tip goes.
+public class DlgTipChopper : Component
+{
+    public const string TemplateName = "tip-chopperTip";
+    public const int ChopperTab = 2;
+
+    public void OnButtonSelect()
+    {
+        MenuFeedback.Sound(MenuFeedback.LevelUpSound);
+        CannonMenuManager._recentSelect = ChopperTab;
+        var provider = SceneObjectProvider.Instance;
+        var menu = provider?.GetObject(CannonMenuManager.ObjectName);
+        if (menu)
+        {
+            if (menu.activeInHierarchy) provider.QuitObject(menu);
+            else provider.StartupObject(CannonMenuManager.ObjectName);
+        }
+        Destroy(gameObject);
     }
 }

@@ -73,6 +73,7 @@ public class DefenseBattleControl : UpdatableBehaviour
     {
         IsBattle = false;
         timerRunning = false;
+        DefenseManager.Instance?.ShowDefense();
     }
 
     public void CheckDefenseBattleDay()
@@ -89,6 +90,8 @@ public class DefenseBattleControl : UpdatableBehaviour
         CannonManager.Instance?.DisplayCannon();
         StartTimer();
         OnIsBattleStart.doAction();
+        // the interceptor only guards conquest battles; it stands down for the run
+        DefenseManager.Instance?.HideDefense();
         ChopperManager.Instance?.StopManager();
     }
 

@@ -283,6 +283,42 @@ public class DefenseResultUI : Component
     public void ButtonAct_RewardAds() => DefenseTickets.Video();
 }
 
+/// A stage label: the stage count plus the scene's offset, with an optional localised prefix.
+public class DefenseStageNumUI : Component
+{
+    public RichLabel clearedStageText;
+    public int offset;
+    public string _prefixCode = "";
+    public int _prefixSize = 100;
+    DefenseGameData hooked;
+
+    protected override void OnActivate()
+    {
+        hooked = DataClass.Instance?.userData?.defenseGameData;
+        if (hooked != null) hooked.OnStageNumChange.OnAction += Draw;
+        Draw(hooked?.StageNum ?? 0);
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (hooked != null) hooked.OnStageNumChange.OnAction -= Draw;
+        hooked = null;
+    }
+
+    public void Draw(int stage)
+    {
+        if (clearedStageText) clearedStageText.text = Format(stage, offset, _prefixCode, _prefixSize);
+    }
+
+    public static string Format(int stage, int offset, string prefixCode, int prefixSize)
+    {
+        string prefix = string.IsNullOrEmpty(prefixCode) ? "" : "<size=" + prefixSize.ToString(CultureInfo.InvariantCulture) + "%>" + TextTable.Get(prefixCode) + " </size>";
+        int n = stage + offset;
+        string count = n <= 0 ? "-" : Math.Clamp(n, 0, DefenseGameData.MaxStage).ToString(CultureInfo.InvariantCulture);
+        return prefix + "<color=white>" + count + "</color>";
+    }
+}
+
 /// The closing text once every stage is cleared.
 public class DefenseFinalUI : Component
 {
@@ -322,5 +358,27 @@ public class DefenseGetMarkDisplay : Component
         if (!on || record == null || record.GetFlag(Flag) != -1) return;
         record.SetFlag(Flag, 1);
         if (getMarkObj) getMarkObj.SetActive(false);
+    }
+}
+
+/// Developer tool: D gives five defense tickets and moves past the tutorial, so a run can start at once;
+/// S unlocks the shot interceptor with every ball in reach.
+public sealed class DefenseCheat : Cannonade.Game.Persistence.DeveloperComponent
+{
+    protected override void OnUpdate()
+    {
+        var record = DataClass.Instance?.userData;
+        if (record == null) return;
+        if (Input.GetKeyDown(Key.D))
+        {
+            if (record.tipCount < 16) record.TipCount = 16;
+            record.TicketNum += DefenseTickets.PerPurchase;
+        }
+        if (Input.GetKeyDown(Key.S))
+        {
+            BoostState.defLv = Math.Max(BoostState.defLv, 2);
+            BoostState.defRate = Math.Max(BoostState.defRate, 2);
+            BoostState.OnBoostStateChange.doAction(QXEffectType.defLev);
+        }
     }
 }

@@ -2,10 +2,16 @@ using System.Globalization;
 using Cannonade.Engine;
 
 /// The trial offer: an hour of the Overlord at full strength for a video. Answer 0 asks for the video;
-/// the button waits while no video is ready and says so.
-public class DlgOverlordExpOnce : Component
+/// the video button is live only while a video is ready, with a tip saying so otherwise.
+public class DlgOverlordExpOnce : QXAnimateClose
 {
-    public Dialogue dialogue;
+    public const string TemplateName = "dlgOverlordExpOnce";
+    public const float RefreshSeconds = 0.2f;
+
+    public Label _tDesc;
+    public Selectable _bExpOnce;
+    public GameObject _oNoAdTip;
+    public QXTab _iconTab;
     public OverlordData cannonData;
     public Action<int> selectAction;
     public bool _actionExed;
@@ -13,62 +19,91 @@ public class DlgOverlordExpOnce : Component
 
     public static DlgOverlordExpOnce Open(string id, Action<int> callback)
     {
-        if (OverlordData.dict == null || id == null || !OverlordData.dict.TryGetValue(id, out var row)) return null;
-        var box = Dialogue.Open(QXText.Get("lordTrialTitle"), Sprites.Find(Cannonade.Game.Content.LordsArt.Figure(Number(id))),
-            string.Format(CultureInfo.InvariantCulture, QXText.Get("1tryDesc"), QXText.Get(row.name)), QXText.Get("lordWatch"), QXText.Get("lordClose"), null);
-        if (box == null) return null;
-        var offer = box.gameObject.AddComponent<DlgOverlordExpOnce>();
-        offer.dialogue = box;
-        offer.Init(id, callback);
-        box.selectAction = offer.ButtonActSelect;
+        if (OverlordData.dict == null || id == null || !OverlordData.dict.ContainsKey(id)) return null;
+        var go = MenuDialogs.Create(TemplateName);
+        var offer = go ? go.GetComponent<DlgOverlordExpOnce>() : null;
+        offer?.Init(id, callback);
         return offer;
     }
 
-    static int Number(string id) => int.TryParse(id.AsSpan(id.Length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 1;
+    /// The Overlord's place in the line, 1 to 7, or 0 for an id that is none of the seven.
+    public static int Number(string id) =>
+        id != null && id.StartsWith("overlord00", StringComparison.Ordinal) && id.Length == 11
+        && int.TryParse(id.AsSpan(10), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 7 ? n : 0;
 
     public void Init(string id, Action<int> callback)
     {
+        cannonData = null;
         OverlordData.dict?.TryGetValue(id, out cannonData);
         _actionExed = false;
         selectAction = callback;
         nextUpdate = 0;
+        int n = Number(id);
+        if (_iconTab && n > 0) _iconTab.TabSelect(n - 1);
         UpdateUI();
     }
 
     void UpdateUI()
     {
-        if (dialogue == null) return;
+        if (_tDesc && cannonData != null)
+            _tDesc.text = string.Format(CultureInfo.InvariantCulture, QXText.Get("1tryDesc"), QXText.Get(cannonData.name));
+        UpdateVideoButton();
+    }
+
+    void UpdateVideoButton()
+    {
         bool ready = RewardVideoControl.IsReady;
-        if (dialogue.yesBtn) dialogue.yesBtn.SetActive(ready);
-        if (dialogue._messageText && cannonData != null)
-            dialogue._messageText.text = string.Format(CultureInfo.InvariantCulture, QXText.Get("1tryDesc"), QXText.Get(cannonData.name))
-                + (ready ? "" : "\n<color=#E0544E>" + QXText.Get("lordNoAd") + "</color>");
+        if (_bExpOnce) _bExpOnce.interactable = ready;
+        if (_oNoAdTip) _oNoAdTip.SetActive(!ready);
     }
 
     protected override void OnUpdate()
     {
+        base.OnUpdate();
         if (Time.time <= nextUpdate) return;
-        nextUpdate = Time.time + 0.2f;
-        UpdateUI();
+        nextUpdate = Time.time + RefreshSeconds;
+        UpdateVideoButton();
     }
 
-    /// A second answer, or one while the dialog closes, is ignored.
+    /// An answer while the dialog closes is ignored; the callback hears one answer per opening.
     public void ButtonActSelect(int option)
     {
-        if (_actionExed) return;
-        _actionExed = true;
-        selectAction?.Invoke(option);
+        if (isQuit || isKill) return;
+        if (selectAction != null && !_actionExed)
+        {
+            _actionExed = true;
+            selectAction(option);
+        }
+        MenuDialogs.Close(gameObject);
     }
 }
 
-/// The purchase confirmation: the bought Overlord's picture and its welcome.
-public static class BuyOverlordUI
+/// The purchase confirmation: the bought Overlord's picture and its welcome; its own button closes it.
+public class BuyOverlordUI : QXAnimateClose
 {
-    public static Dialogue Open(string id)
+    public const string TemplateName = "buyOverlord";
+
+    public Label _titleText;
+    public QXTab cannonTab;
+    public OverlordData cannonData;
+
+    public static BuyOverlordUI Open(string id)
     {
-        string name = OverlordData.dict != null && id != null && OverlordData.dict.TryGetValue(id, out var row) ? QXText.Get(row.name) : id;
-        int n = id != null && id.StartsWith("overlord00", StringComparison.Ordinal) && int.TryParse(id.AsSpan(id.Length - 1), out int k) && k is >= 1 and <= 7 ? k : 0;
-        var sprite = n > 0 ? Sprites.Find(Cannonade.Game.Content.LordsArt.Figure(n)) : null;
-        return Dialogue.Open(QXText.Get("lordBuy"), sprite, string.Format(CultureInfo.InvariantCulture, QXText.Get("buyItem"), name), QXText.Get("lordOk"), "", null);
+        var go = MenuDialogs.Create(TemplateName);
+        if (!go) return null;
+        go.transform.localScale = System.Numerics.Vector3.One;
+        var ui = go.GetComponent<BuyOverlordUI>();
+        ui?.Init(id);
+        return ui;
+    }
+
+    public void Init(string id)
+    {
+        cannonData = null;
+        if (OverlordData.dict != null && id != null) OverlordData.dict.TryGetValue(id, out cannonData);
+        string name = cannonData != null ? QXText.Get(cannonData.name) : id;
+        if (_titleText) _titleText.text = string.Format(CultureInfo.InvariantCulture, QXText.Get("buyItem"), name);
+        int n = DlgOverlordExpOnce.Number(id);
+        if (cannonTab && n > 0) cannonTab.TabSelect(n - 1);
     }
 }

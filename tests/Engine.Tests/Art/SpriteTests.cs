@@ -41,4 +41,35 @@ public class SpriteTests
         _ = s.Uv(0.5f, 0.5f);
         Assert.Equal(1, drawn);
     }
+
+    [Fact]
+    public void Art_painted_on_a_worker_lands_with_the_same_pixels_and_is_painted_once()
+    {
+        int painted = 0;
+        void Art(ArtCanvas c)
+        {
+            Interlocked.Increment(ref painted);
+            c.Fill(Shapes.Circle(10, 6, 5), Color.white);
+            c.Fill(Shapes.RoundRect(2, 2, 12, 4, 2), new Color(0.2f, 0.5f, 0.9f, 1f));
+        }
+        var now = Sprites.Register("paint-now", 20, 12, Art);
+        var early = Sprites.Register("paint-early", 20, 12, Art);
+        early.PaintInBackground();
+        early.PaintInBackground();
+        Assert.False(early.isDrawn);
+
+        var (a, b) = (now.rect, early.rect);
+        for (int y = 0; y < 12; y++)
+        for (int x = 0; x < 20; x++)
+            Assert.Equal(now.texture.GetPixel((int)a.x + x, (int)a.y + y), early.texture.GetPixel((int)b.x + x, (int)b.y + y));
+        Assert.Equal(2, painted);
+    }
+
+    [Fact]
+    public void A_painter_that_fails_on_the_worker_fails_at_the_first_use()
+    {
+        var s = Sprites.Register("paint-broken", 8, 8, _ => throw new InvalidOperationException("bad art"));
+        s.PaintInBackground();
+        Assert.Equal("bad art", Assert.Throws<InvalidOperationException>(() => s.rect).Message);
+    }
 }

@@ -79,6 +79,23 @@ public sealed class TextTableTests : IDisposable
         Assert.Contains(TextTable.Table!.Problems, p => p.Contains("a_more.csv") && p.Contains("\"load\""));
     }
 
+    [Fact]
+    public void A_reading_started_early_serves_the_first_load_unless_the_folder_changed_meanwhile()
+    {
+        TextTable.ReadInBackground();
+        TextTable.language = "german";
+        Assert.Equal("Laden", TextTable.Get("load"));
+
+        TextTable.Reset();
+        TextTable.ReadInBackground();
+        string other = Path.Combine(world.AssetsDir, "other");
+        Directory.CreateDirectory(Path.Combine(other, "text"));
+        File.WriteAllText(Path.Combine(other, "text", "texts.csv"), Csv.Replace("Laden", "Anderes"));
+        Assets.Root = other;
+        TextTable.language = "german";
+        Assert.Equal("Anderes", TextTable.Get("load"));
+    }
+
     [Theory]
     [InlineData("ru-RU", "russian")]
     [InlineData("fr-FR", "english")]

@@ -80,4 +80,24 @@ public class AutoBuildBootTests : BootWorld
         Assert.All(Record.cannonList, c => Assert.Equal(code, c));
         Assert.Equal(1e300, Record.CoinNum);
     }
+
+    [Fact]
+    public void Each_cannon_it_buys_counts_a_step_of_the_three_make_missions()
+    {
+        Boot(new[] { 305, 305, 204 }, 1e9);
+        // past the tutorial the way the game gets there, so the missions count
+        DataClass.Instance.SetTipCount(16);
+        DataClass.Instance.CheckDayPass();
+        var missions = new[] { "achvLocal-07", "achvLocal-07-2", "achvLocal-07-3" }
+            .Select(QXAchievementManager.Instance.GetAchieveEntityByName).ToArray();
+        Assert.All(missions, m => Assert.NotNull(m));
+        var before = missions.Select(m => m.currentStep).ToArray();
+        Unlock(2);
+        host.StepSeconds(2.1f);
+        Assert.Equal(5, Record.cannonList.Count);
+        Assert.Equal(before.Select(b => b + 2), missions.Select(m => m.currentStep));
+        // levelling up is not making: the steps stay
+        host.StepSeconds(2f);
+        Assert.Equal(before.Select(b => b + 2), missions.Select(m => m.currentStep));
+    }
 }

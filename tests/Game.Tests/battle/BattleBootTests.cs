@@ -8,7 +8,7 @@ namespace Cannonade.Game.Tests.battle;
 
 /// The battle as the player meets it: the real boot, the press, the main scene and its graph.
 [Collection(KitStatics.Name)]
-public class BattleBootTests : BootWorld
+public partial class BattleBootTests : BootWorld
 {
     static List<CannonInfo> Field => CannonManager.cannonList;
 

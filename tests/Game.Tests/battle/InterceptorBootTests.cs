@@ -46,6 +46,33 @@ public class InterceptorBootTests : BootWorld
         Assert.True(host.RunUntil(() => Turret.interceptCount > 0, 30 * 60), "no enemy ball was shot down in a minute of battle");
     }
 
+    [Fact]
+    public void The_turret_stands_down_for_a_league_battle_and_comes_back_at_its_end()
+    {
+        Boot(2, 2);
+        Record.cannonList = Enumerable.Repeat(3001, 6).ToList();
+        GameControl.Instance.DisplayCannon();
+        var rival = new ServPlayerData { id = "cpu-001", name = "Rival", preAtt = 1, criRate = 0, cDmgRate = 1, dmgRate = 1, hpRate = 1 };
+        rival.cannonList.Clear();
+        rival.cannonList.Add(1001);
+        NetworkManager.Instance.pvpPlayer = rival;
+        var graph = GameControl.Instance.graph;
+        var seen = new List<string>();
+        bool hiddenInFight = true;
+        graph.Graph.StateChanged += (_, to) => seen.Add(to);
+        graph.SendEvent(BattleControl.LeagueEvent);
+        host.Step(2);
+        Assert.Equal("leagueStart", graph.ActiveStateName);
+        Assert.False(Turret.gameObject.activeSelf);
+        Assert.True(host.RunUntil(() =>
+        {
+            if (graph.ActiveStateName == "leagueFire") hiddenInFight &= !Turret.gameObject.activeSelf;
+            return seen.Contains("leagueEnd");
+        }, 30 * 120), "the league battle never ended: " + string.Join(" > ", seen));
+        Assert.True(hiddenInFight);
+        Assert.True(Turret.gameObject.activeSelf);
+    }
+
     CannonBallControl Ball(string name)
     {
         var ball = new GameObject(name).AddComponent<CannonBallControl>();
@@ -67,13 +94,26 @@ public class InterceptorBootTests : BootWorld
         // it lands and the pool hands it to another cannon before the strike
         reused.Fire(new Vector3(6, -4, 0), new Vector3(-3, -5, 0), 1, false, 2, false, 0);
         int before = Turret.interceptCount;
+        double missionBefore = ShotDown.currentStep;
         host.StepSeconds(0.4f);
         Assert.Equal(before + 1, Turret.interceptCount);
+        Assert.Equal(missionBefore + 1, ShotDown.currentStep);
         Assert.True(reused.gameObject.activeSelf && reused.isFire);
         Assert.False(kept.gameObject.activeSelf && kept.isFire);
         // the event coming again counts nothing more
         Turret.RemoveEnemyAttack();
         Assert.Equal(before + 1, Turret.interceptCount);
+        Assert.Equal(missionBefore + 1, ShotDown.currentStep);
+    }
+
+    // the shot-down mission, counted once the tutorial is past, the way the game gets there
+    static QXAchievementEntity ShotDown
+    {
+        get
+        {
+            DataClass.Instance.SetTipCount(Math.Max(16, DataClass.Instance.GetTipCount()));
+            return QXAchievementManager.Instance.GetAchieveEntityByName("achvLocal-15");
+        }
     }
 
     [Fact]

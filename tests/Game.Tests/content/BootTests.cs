@@ -107,12 +107,9 @@ public class BootTests : BootWorld
         Assert.True(unwired.Count == 0, "left at the default: " + string.Join(", ", unwired));
     }
 
-    // Links whose answering part (fever, the helicopter marks) is not
-    // in the game yet; the issue that builds the part wires the link at boot and takes it off this list.
-    static readonly HashSet<string> AnsweredByPartsNotBuilt =
-    [
-        "EconLinks.ChopperMarkShow",
-    ];
+    // Links whose answering part is not in the game yet; the issue that builds the part wires the link
+    // at boot and takes it off this list.
+    static readonly HashSet<string> AnsweredByPartsNotBuilt = [];
 
     public static IEnumerable<Type> LinkHolders() => typeof(GameBoot).Assembly.GetTypes().Where(IsLinkHolder);
 

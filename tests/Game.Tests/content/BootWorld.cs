@@ -105,6 +105,7 @@ public abstract class BootWorld : IDisposable
         CloudSaveLinks.Reset();
         GameControl.ResetStatics();
         CannonMenuManager.ResetStatics();
+        ChopperMarkDisplay.ResetStatics();
         SoloUIManager.ResetAreas();
         MainCamControl.ResetStatics();
         BGControl.ResetStatics();

@@ -13,6 +13,7 @@ namespace Cannonade.Game.Tests.online;
 public class LeaguePlayTests : BootWorld
 {
     List<string> states;
+    readonly Dictionary<string, float> entered = new();
 
     [Fact]
     public void A_league_battle_is_matched_fought_reported_and_scored_from_the_league_button()
@@ -40,6 +41,30 @@ public class LeaguePlayTests : BootWorld
         Assert.False(screen.gameObject.activeInHierarchy);
         Assert.True(BattleControl.Instance.isPVPBattle);
 
+        // the versus panel tosses the coin to the side that fires first, marks it and closes itself
+        var versus = Runtime.Current.FindFirst<PVPBattleStartManager>();
+        Assert.True(versus.gameObject.activeInHierarchy);
+        Assert.Equal(net.pvpPlayer.name, versus._opName.text.Replace("<noparse>", "").Replace("</noparse>", ""));
+        int side = BoostState.isPreAtt ? 0 : 1;
+        WaitFor(() => versus.preAttObj[side].activeSelf ? "" : null, "the first-strike mark");
+        Assert.False(versus.preAttObj[1 - side].activeSelf);
+        Assert.Equal(side == 0 ? BattleStartManager.PopPlayer : BattleStartManager.PopEnemy, versus.coinAnim.currentStateName);
+        WaitFor(() => states.Contains("leagueFire") ? "" : null, "the turns");
+        Assert.False(versus.gameObject.activeSelf);
+
+        // the battle bar: both players, no clock, and the no-heal mark of a side facing the taming Overlord
+        var hud = Runtime.Current.FindFirst<BattleUIManager>();
+        Assert.True(hud.gameObject.activeInHierarchy);
+        Assert.Equal("∞", hud._turnText.text);
+        Assert.Contains(net.UserShortName, hud._playerName.text);
+        Assert.Contains(net.pvpPlayer.name, hud._conquestName.text);
+        Assert.Equal(string.Format("<size=80%>{0}</size> <color=yellow>{1}</color>", QXText.Get("grade"), net.pvpPlayer.MainCannonGrade + 1), hud._cannonGrade[1].text);
+        Assert.Equal(OverlordPVPField.IsActive(CannonInfo.Overlord005), hud._noHealObj[0].activeSelf);
+        Assert.Equal(OverlordField.IsActive(CannonInfo.Overlord005), hud._noHealObj[1].activeSelf);
+        host.StepSeconds(3);
+        Assert.Equal("∞", hud._turnText.text);
+        Assert.True(entered["leagueFire"] - entered["leagueStart"] < 5, "the graph's fallback, not the panel, started the turns");
+
         WaitFor(() => states.Contains("leagueResult") ? "" : null, "the league result", seconds: 120);
         Assert.Equal(new[] { "leagueSetup", "leagueStart", "leagueFire", "leagueEnd", "leagueReport", "leagueResult" },
             states.SkipWhile(s => s != "leagueSetup").Take(6).ToArray());
@@ -59,6 +84,31 @@ public class LeaguePlayTests : BootWorld
         Assert.True(host.RunUntil(() => GameControl.Instance.InBaseField, 300), "the league never came back to the home field: " + string.Join(" > ", states));
         Assert.Contains("leagueReturn", states);
         Assert.Equal(12, CannonManager.cannonList.Count);
+
+        // the record button shows the battle the backend counted, then clears the count
+        screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list again");
+        host.StepSeconds(1);
+        string record = ShowRecord(screen);
+        Assert.Contains(string.Format("{0} : {1}", QXText.Get("win"), won ? 1 : 0), record);
+        Assert.Contains(string.Format("{0} : {1}", QXText.Get("lose"), won ? 0 : 1), record);
+        Assert.Contains(string.Format("{0} : {1}", QXText.Get("pvpResult"), change), record);
+        Assert.Contains(string.Format("{0} : 0", QXText.Get("win")), ShowRecord(screen));
+        Assert.Equal(4, screen.currentLevel);
+    }
+
+    // Presses the record button with the own data older than its reuse time; answers the dialog's message.
+    string ShowRecord(PvpMenuManager screen)
+    {
+        PlayFabManager.Instance._userDataCallTime = Time.time - PlayFabManager.RecallTime - 1;
+        WaitFor(() => Runtime.Current.FindFirst<CoverForDelay>() == null ? "" : null, "the busy cover to go");
+        Press(PathOf(screen.transform.Find("Frame/Panel/Record").gameObject));
+        var dlg = WaitFor(() => Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy && d._titleText.text == QXText.Get("pvpResult")), "the league record");
+        string text = dlg._messageText.text;
+        host.StepSeconds(0.5f);
+        Press(PathOf(dlg.noBtn));
+        host.StepSeconds(0.5f);
+        return text;
     }
 
     [Fact]
@@ -125,6 +175,9 @@ public class LeaguePlayTests : BootWorld
         DataClass.Instance.pvpLeaderboardVersion = 3;
         screen.OnPVPReward(4, 500);
         WaitFor(() => Record.GemNum > gems ? "" : null, "the reward");
+        var dlg = WaitFor(() => Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy), "the reward dialog");
+        Assert.StartsWith(PvpMenuManager.RewardTemplate, dlg.gameObject.name);
+        Assert.Equal(string.Format("{0} 5000<sprite name=pG>", QXText.Get("reward")), dlg._messageText.text);
         Assert.Equal(gems + 5000, Record.GemNum);
         Assert.Equal(5000, Record.rankGemNum);
         Assert.Equal(2, PlayFabManager.Instance.GetUserLastRewardID());
@@ -132,6 +185,37 @@ public class LeaguePlayTests : BootWorld
     }
 
     static Dialogue OpenDialog() => Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy && d._messageText.text.Contains(QXText.Get("retryNetwork")));
+
+    [Fact]
+    public void A_video_watched_to_the_end_buys_five_tickets_and_one_closed_early_buys_none()
+    {
+        SignedInMainScene();
+        var analytics = new MemoryAnalytics();
+        FirebaseManager.sink = analytics;
+        Record.cannonList = Enumerable.Repeat(1001, 5).ToList();
+        Record.tipCount = 16;
+        Record.PvpTicketNum = 0;
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        WaitFor(() => RewardVideoControl.IsReady && Runtime.Current.FindFirst<CoverForDelay>() == null ? "" : null, "a loaded video");
+        string buyAd = PathOf(screen.transform.Find("Frame/Panel/Tickets/Buy/BuyAd").gameObject);
+
+        Press(buyAd);
+        host.StepSeconds(1);
+        Press(VideoOverlay.ClosePath);
+        host.StepSeconds(1);
+        Assert.Equal(0, Record.PvpTicketNum);
+        Assert.DoesNotContain("Ad_PVPTicket", analytics.events);
+
+        WaitFor(() => RewardVideoControl.IsReady ? "" : null, "the next video", seconds: 60);
+        Press(buyAd);
+        host.StepSeconds(LocalVideoService.ClipSeconds + 0.2f);
+        Press(VideoOverlay.ClosePath);
+        host.StepSeconds(0.6f);
+        Assert.Equal(PvpMenuManager.AdTickets, Record.PvpTicketNum);
+        Assert.Contains(Runtime.Current.FindAll<RichLabel>(), l => l.gameObject.activeInHierarchy && l.text == QXText.Get("gameTicket") + "+5");
+        Assert.Single(analytics.events, e => e == "Ad_PVPTicket");
+    }
 
     [Fact]
     public void Without_tickets_the_start_button_refuses_and_spends_nothing()
@@ -162,7 +246,11 @@ public class LeaguePlayTests : BootWorld
         WaitFor(() => PlayFabManager.Instance.authenticated ? "" : null, "the league login");
         Assert.True(host.RunUntil(() => GameControl.Instance?.InBaseField == true, 300), "the main graph never reached baseField");
         states = new List<string>();
-        GameControl.Instance.graph.Graph.StateChanged += (from, to) => states.Add(to);
+        GameControl.Instance.graph.Graph.StateChanged += (from, to) =>
+        {
+            states.Add(to);
+            entered[to] = Time.time;
+        };
     }
 
     // The countdown slot's league button, then the display name when the league asks for one.

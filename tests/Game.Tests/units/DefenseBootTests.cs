@@ -15,6 +15,7 @@ public class DefenseBootTests : BootWorld
     const string AutoButton = Menu + "/Frame/Panel/CloseWithBattle/Tabs/Starts/StartAuto";
     const string BuyButton = Menu + "/Frame/Panel/CloseWithBattle/BuyTicket";
     const string Result = "MainUI/UIAnchor/" + MainSceneDefense.ResultName;
+    const string StageTag = "MainUI/HUD/" + MainSceneDefense.GameUIName + "/StageTag/Value";
 
     static DefenseBattleControl Control => DefenseBattleControl.Instance;
     static DefenseGameData Defense => Record.defenseGameData;
@@ -57,10 +58,14 @@ public class DefenseBootTests : BootWorld
         Assert.Equal(Full(0), Control.currentMouse.fullHP);
         Assert.False(Find(Menu).activeInHierarchy);
         Assert.True(Find("MainUI/HUD/" + MainSceneDefense.GameUIName).activeInHierarchy);
+        var tag = Find(StageTag).GetComponent<RichLabel>();
+        Assert.EndsWith("<color=white>1</color>", tag.text);
+        Assert.Contains(TextTable.Get("gameStage"), tag.text);
 
         RunUntilState("defenseResult", 40);
         Assert.Equal(1, Defense.StageNum);
         Assert.Equal(Full(1), Defense.EnemyRemainHP);
+        Assert.EndsWith("<color=white>2</color>", tag.text);
         Assert.False(Control.currentMouse.isAlive);
         Assert.Equal(BGControl.DefenseFloorSpeed, BGControl.Instance._fSpd);
 
@@ -70,6 +75,26 @@ public class DefenseBootTests : BootWorld
         RunUntilState("baseField", 5);
         Assert.False(Control.IsBattle);
         Assert.Equal(2, Record.TicketNum);
+    }
+
+    [Fact]
+    public void The_interceptor_stands_down_for_a_run_and_comes_back_on_the_home_field()
+    {
+        OpenMenu(1);
+        BoostState.defLv = 2;
+        BoostState.OnBoostStateChange.doAction(QXEffectType.defLev);
+        var turret = DefenseManager.Instance.defenserControl.gameObject;
+        Assert.True(turret.activeSelf);
+        Press(StartButton);
+        host.Step(2);
+        Assert.Equal("defenseStage", State);
+        Assert.False(turret.activeSelf);
+        RunUntilState("defenseResult", 40);
+        Assert.False(turret.activeSelf);
+        host.Step(20);
+        Press(Result + "/Frame/Panel/Close");
+        RunUntilState("baseField", 5);
+        Assert.True(turret.activeSelf);
     }
 
     [Fact]
@@ -131,6 +156,64 @@ public class DefenseBootTests : BootWorld
         Assert.InRange(Defense.EnemyRemainHP, 0, Full(200));
     }
 
+    [Fact]
+    public void Chained_runs_save_the_game_at_every_tenth_and_end_on_the_result_when_tickets_run_out()
+    {
+        OpenMenu(11);
+        var seen = new List<string>();
+        GameControl.Instance.graph.Graph.StateChanged += (_, to) => seen.Add(to);
+        Press(AutoButton);
+        // every mouse falls to one big shot, so a run lasts as long as the graph's own waits
+        Assert.True(host.RunUntil(() =>
+        {
+            if (State == "defenseStage" && Control.currentMouse is { isAlive: true }) Control.HitMechaMouse(Defense.EnemyRemainHP, false);
+            return State == "defenseResult";
+        }, 30 * 120), "the chain never reached the result: " + string.Join(" > ", seen));
+
+        var afterEnds = seen.Select((s, i) => (s, i)).Where(p => p.s == "defenseStageEnd").Select(p => seen[p.i + 1]).ToList();
+        Assert.Equal(11, afterEnds.Count);
+        Assert.Equal(Enumerable.Repeat("defenseStage", 9).Append("defenseSave").Append("defenseResult"), afterEnds);
+        Assert.Equal(10, Control.BattleNum);
+        Assert.Equal(11, Defense.StageNum);
+        Assert.Equal(0, Record.TicketNum);
+    }
+
+    [Theory]
+    [InlineData(false, 255, 235)]
+    [InlineData(true, 255, 0)]
+    public void Hits_within_a_tenth_of_a_second_pop_up_as_one_number_red_when_one_was_critical(bool critical, int red, int green)
+    {
+        OpenMenu(1);
+        // no cannons on the line: only the hits of this test land
+        Record.cannonList = new List<int>();
+        GameControl.Instance.DisplayCannon();
+        Defense.StageNum = 10;
+        Defense.EnemyRemainHP = Full(10);
+        Assert.InRange(Full(10), 1000, 1e12);
+        Press(StartButton);
+        host.Step(2);
+        Assert.Equal("defenseStage", State);
+        static IEnumerable<string> Shown() => Runtime.Current.FindAll<PopTextSlot>()
+            .Where(p => p.gameObject.activeInHierarchy && p.textMesh.text.StartsWith('-')).Select(p => p.textMesh.text);
+
+        double before = Defense.EnemyRemainHP;
+        Control.HitMechaMouse(30, false);
+        host.Step(1);
+        Control.HitMechaMouse(50, critical);
+        host.Step(2);
+        Assert.Empty(Shown());
+        Assert.Equal(before - 80, Defense.EnemyRemainHP);
+        host.StepSeconds(0.2f);
+        var pop = Assert.Single(Runtime.Current.FindAll<PopTextSlot>(), p => p.gameObject.activeInHierarchy && p.textMesh.text.StartsWith('-'));
+        Assert.Equal("-80", pop.textMesh.text);
+        Assert.Equal((red, green), ((int)MathF.Round(pop.textMesh.color.r * 255), (int)MathF.Round(pop.textMesh.color.g * 255)));
+        // the stack was emptied: the next lone hit is a number of its own
+        Control.HitMechaMouse(20, false);
+        host.StepSeconds(0.2f);
+        Assert.Contains("-20", Shown());
+        Assert.Single(Shown(), t => t == "-80");
+    }
+
     [Theory]
     [InlineData(12, 3, false, "notNow")]
     [InlineData(13, 0, false, "notEnoughTicket")]
@@ -162,6 +245,17 @@ public class DefenseBootTests : BootWorld
         Press(BuyButton);
         Assert.Equal(5, Record.TicketNum);
         Assert.Equal(cost.Amount * 0.5, Record.GemNum, 6);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "", "<color=white>-</color>")]
+    [InlineData(0, 1, "", "<color=white>1</color>")]
+    [InlineData(4, -5, "", "<color=white>-</color>")]
+    [InlineData(350, 1, "", "<color=white>350</color>")]
+    [InlineData(9, 1, "gameStage", "<size=80%>{0} </size><color=white>10</color>")]
+    public void The_stage_label_adds_its_offset_holds_to_the_last_stage_and_shows_a_dash_for_none(int stage, int offset, string prefix, string shown)
+    {
+        Assert.Equal(string.Format(shown, TextTable.Get(prefix)), DefenseStageNumUI.Format(stage, offset, prefix, 80));
     }
 
     [Fact]

@@ -120,5 +120,62 @@ public class LordsBattleTests : BootWorld
         dev.OnButtonDev();
         Assert.Equal(2, Record.ChopperCount);
         Assert.Equal(coins, Record.CoinNum);
+        Assert.Contains(Runtime.Current.FindWithTag(UIMsg.AnchorTag).transform.Children, c => c.gameObject.name.StartsWith(ChopperDevButton.FullDialog, StringComparison.Ordinal) && c.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_cat_march_opens_the_battle_and_each_hit_takes_its_share_of_full_health()
+    {
+        StartToMainScene();
+        Own(4);
+        Record.cannonList = Enumerable.Repeat(2001, 6).ToList();
+        Record.tipCount = 16;
+        GameControl.Instance.DisplayCannon();
+        MainGraph.SendEvent(BattleControl.BattleEvent);
+        double share = OverlordData.dict["overlord004"].GetLevelToAmount(1) / 100;
+        var enemies = () => BattleControl.Instance.enemyCannonList ?? new List<CannonInfo>();
+        Assert.True(host.RunUntil(() => enemies().Any(c => c.hp < c.fullHP), 30 * 40), "the march never struck");
+        Assert.True(BattleControl.Instance.isCatAttackStandby);
+        // march hits only so far: each struck cannon lost whole shares of its full health and still stands
+        foreach (var c in enemies().Where(c => c.hp < c.fullHP))
+        {
+            double hits = (c.fullHP - c.hp) / (c.fullHP * share);
+            Assert.Equal(Math.Round(hits), hits, 6);
+            Assert.True(c.hp > 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_critical_Overlord_adds_a_quarter_to_the_rate_and_multiplies_critical_damage(bool owned)
+    {
+        StartToMainScene();
+        if (owned) Own(6);
+        GameControl.Instance.DisplayCannon();
+        host.Step(2);
+        var cannon = CannonManager.cannonList.First();
+        var chopper = new GameObject("probe").AddComponent<ChopperControl>();
+        BoostState.criRate = 1.0;
+        int crits = 0, chopperCrits = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            if (cannon.CalculationCritical()) crits++;
+            if (chopper.CalculationCritical()) chopperCrits++;
+        }
+        if (owned)
+        {
+            // draws in [1000, 2000) below 1250: a quarter of them
+            Assert.InRange(crits, 400, 600);
+            Assert.InRange(chopperCrits, 400, 600);
+        }
+        else
+        {
+            Assert.Equal(0, crits);
+            Assert.Equal(0, chopperCrits);
+        }
+        double factor = owned ? 1 + OverlordData.dict["overlord006"].GetLevelToAmount(1) / 100 : 1;
+        Assert.Equal(Math.Ceiling(cannon.atk * BoostState.dmg * BoostState.criDmg * factor), cannon.CalculationDmg(true));
+        Assert.Equal(BoostState.criDmg * 1.5 * factor, chopper.CriBonusPrecalc(), 9);
     }
 }

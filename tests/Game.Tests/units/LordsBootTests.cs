@@ -72,6 +72,8 @@ public class LordsBootTests : BootWorld
     // The cannon menu opened on the given tab, and the named row in it.
     T Row<T>(string name, int tab) where T : Component
     {
+        // past the tutorial, which closes the menus it does not point at
+        Record.tipCount = 16;
         CannonMenuManager._recentSelect = tab;
         SceneObjectProvider.Instance.StartupObject(CannonMenuManager.ObjectName);
         host.Step(3);
@@ -94,6 +96,14 @@ public class LordsBootTests : BootWorld
         Assert.Equal(1, Record.overlordList[Thunder]);
         Assert.Equal(3, Record.GetFlag(Thunder + QXConst.expOncePost));
         Assert.True(Figure(1).activeSelf);
+        Assert.Empty(Runtime.Current.FindAll<BuyOverlordUI>());
+        host.StepSeconds(0.5f);
+        // the welcome follows 0.3 s later, with the bought Overlord's picture
+        var welcome = Runtime.Current.FindAll<BuyOverlordUI>().Single();
+        Assert.Equal(UIMsg.AnchorTag, welcome.transform.parent.gameObject.tag);
+        Assert.Contains(QXText.Get(data.name), welcome._titleText.text);
+        Assert.True(((QXTabSelect)welcome.cannonTab).tabs[0].activeSelf);
+        Assert.False(((QXTabSelect)welcome.cannonTab).tabs[1].activeSelf);
         row.ButtonAct_get();
         Assert.Equal(2, Record.overlordList[Thunder]);
         Assert.Equal(0, Record.GemNum);
@@ -141,5 +151,45 @@ public class LordsBootTests : BootWorld
         var shooter = ChopperManager.Instance._spawnedChopper.First(c => c._targetUID > 0);
         Assert.Contains(ScarecrowManager.Instance.scarecrowList, m => m._uid == shooter._targetUID);
         Assert.True(host.RunUntil(() => Runtime.Current.FindAll<BulletControl>().Any(b => b._targetUID > 0), 30 * 10), "no bullet aimed by id");
+    }
+
+    [Fact]
+    public void The_welcome_is_dropped_when_the_row_shows_again_before_it_comes()
+    {
+        StartToMainScene();
+        var row = Row<OverlordButton>("overlordRow2", 1);
+        Record.GemNum = 1e6;
+        row.ButtonAct_get();
+        Assert.Equal(1, Record.GetOverlordLev("overlord002"));
+        row.gameObject.SetActive(false);
+        row.gameObject.SetActive(true);
+        host.StepSeconds(1);
+        Assert.Empty(Runtime.Current.FindAll<BuyOverlordUI>());
+    }
+
+    [Fact]
+    public void The_trial_offer_shows_its_Overlord_and_a_closing_answer_starts_nothing()
+    {
+        StartToMainScene();
+        var row = Row<OverlordButton>("overlordRow3", 1);
+        row.ButtonAct_ExpOnce();
+        host.Step(2);
+        var offer = Runtime.Current.FindAll<DlgOverlordExpOnce>().Single();
+        Assert.Equal(UIMsg.AnchorTag, offer.transform.parent.gameObject.tag);
+        var tabs = ((QXTabSelect)offer._iconTab).tabs;
+        Assert.Equal(new[] { 2 }, Enumerable.Range(0, tabs.Length).Where(i => tabs[i].activeSelf));
+        Assert.Contains(QXText.Get(OverlordData.dict["overlord003"].name), offer._tDesc.text);
+        Assert.Equal(RewardVideoControl.IsReady, offer._bExpOnce.interactable);
+        Assert.Equal(!RewardVideoControl.IsReady, offer._oNoAdTip.activeSelf);
+
+        int heard = 0;
+        offer.selectAction = _ => heard++;
+        offer.ButtonActSelect(1);
+        offer.ButtonActSelect(0);
+        host.StepSeconds(1);
+        Assert.Equal(1, heard);
+        Assert.Empty(Runtime.Current.FindAll<DlgOverlordExpOnce>());
+        Assert.Null(OverlordManager.Instance.GetTimerHandler("overlord003"));
+        Assert.NotEqual(1, Record.GetFlag("overlord003" + QXConst.expOncePost));
     }
 }
