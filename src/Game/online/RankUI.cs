@@ -34,6 +34,7 @@ public class RankUI : Component
     public List<int> oldRank;
 
     bool listening;
+    bool uploadMissed;
 
     protected override void OnCreate() => Instance = this;
 
@@ -56,8 +57,15 @@ public class RankUI : Component
         UpdateUI();
     }
 
-    // As a scene starts the uploader may come to life after this view; it is looked for again then.
-    protected override void OnFirstFrame() => Listen();
+    // As a scene starts the uploader may come to life after this view; it is looked for again then,
+    // and a load the first drawing could not start is started now.
+    protected override void OnFirstFrame()
+    {
+        Listen();
+        if (!uploadMissed) return;
+        uploadMissed = false;
+        RefreshScore();
+    }
 
     void Listen()
     {
@@ -127,7 +135,11 @@ public class RankUI : Component
                 SetText(_upRankerText, "");
                 ShowLoadingMark(true);
                 var flags = DataClass.Instance.receivingFlag;
-                if (flags == null || type >= flags.Length || flags[type] == 0) ScoreUpload.Instance?.UploadScore();
+                if (flags == null || type >= flags.Length || flags[type] == 0)
+                {
+                    if (ScoreUpload.Instance != null) ScoreUpload.Instance.UploadScore();
+                    else uploadMissed = true;
+                }
             }
             else
             {

@@ -116,6 +116,7 @@ public abstract class BootWorld : IDisposable
         TemplateProvider.ResetInstance();
         SceneObjectProvider.ResetInstance();
         SimpleTipManager.ResetInstance();
+        TipManager.ResetInstance();
         MusicManager.Reset();
         ObjectPools.Reset();
         ScarecrowManager.ResetInstance();
