@@ -87,9 +87,18 @@ public class BattleTimerSlot : Component
 
     static bool OwnsCannon(UserData record) => record?.cannonList != null && record.cannonList.Count > 0;
 
+    // The bubble stands beside the slot, to its left and a little low, so it never hides the countdown it answers
+    // for (nor the battle bar above).
+    public static readonly Vector2 RefusalOffset = new(-158, -30);
+
     void Refuse(string key)
     {
-        var at = transform.position + new Vector3(3, 1, 0);
+        var at = transform.position;
+        if (transform is RectTransform rt)
+        {
+            var r = rt.WorldRect;
+            at = new Vector3(r.xMin + RefusalOffset.X, r.center.Y + RefusalOffset.Y, at.Z);
+        }
         UIMsg.Instance?.PopNoMsg(TextTable.Get(key), at);
     }
 

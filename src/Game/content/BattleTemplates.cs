@@ -147,7 +147,7 @@ public static class BattleTemplates
             return go.AddComponent<ParticleToPos>(t =>
             {
                 t._partSys = emitter;
-                t._lerpSpeed = 1500;
+                t._lerpSpeed = 1000;
                 t._minDist = 30 * 30;
             });
         }

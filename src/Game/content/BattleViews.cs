@@ -25,33 +25,39 @@ public static class BattleViews
         tab.tabLength = entries.Length;
     }
 
+    // The top bar's two rows of counters end 132 below the top; the battle's own displays start under them.
+    const float BelowCounters = 138;
+
     static readonly Color PlayerBar = Color.Hex("#5BD06A");
     static readonly Color EnemyBar = Color.Hex("#E0544E");
 
     /// <summary>The bar over the field during a battle: both sides' names and HP, and the clock between them.</summary>
     public static BattleUIManager Hud(GameObject parent)
     {
-        var root = Child(parent, HudName, new Vector2(0, -186), new Vector2(700, 150), Top);
+        // Just under the top bar's counters, over the countdown and the conquest counter it stands in for; drawn
+        // over the field's side buttons while it shows.
+        var root = Child(parent, HudName, new Vector2(0, -BelowCounters), new Vector2(700, 140), Top);
         root.SetActive(false);
-        var panel = Panel(root, "panel", Vector2.Zero, new Vector2(700, 150), Style.Cream.WithAlpha(0.95f));
-        var player = Text(panel, "playerName", "", 26, Style.Ink, new Vector2(-200, 44), new Vector2(250, 36), TextAnchor.MiddleLeft, bold: true);
-        var enemy = Text(panel, "conquestName", "", 26, Style.Ink, new Vector2(200, 44), new Vector2(250, 36), TextAnchor.MiddleRight, bold: true);
-        var (fGauge, fText) = HpBar(panel, "friend", new Vector2(-185, -8), PlayerBar, false);
-        var (eGauge, eText) = HpBar(panel, "enemy", new Vector2(185, -8), EnemyBar, true);
-        var clock = Child(panel, "clock", new Vector2(0, 0), new Vector2(110, 110));
+        root.AddComponent<DrawOnTop>();
+        var panel = Panel(root, "panel", Vector2.Zero, new Vector2(700, 140), Style.Cream.WithAlpha(0.95f));
+        var player = Text(panel, "playerName", "", 26, Style.Ink, new Vector2(-200, 40), new Vector2(250, 36), TextAnchor.MiddleLeft, bold: true);
+        var enemy = Text(panel, "conquestName", "", 26, Style.Ink, new Vector2(200, 40), new Vector2(250, 36), TextAnchor.MiddleRight, bold: true);
+        var (fGauge, fText) = HpBar(panel, "friend", new Vector2(-185, -6), PlayerBar, false);
+        var (eGauge, eText) = HpBar(panel, "enemy", new Vector2(185, -6), EnemyBar, true);
+        var clock = Child(panel, "clock", new Vector2(0, 0), new Vector2(108, 108));
         Paint(clock, Style.Accent, "circle");
         var turn = Outlined(Text(clock, "turn", "30", 44, Color.white, bold: true));
         var counts = new[]
         {
-            Text(panel, "playerCount", "", 22, Style.Ink, new Vector2(-200, -52), new Vector2(200, 30), TextAnchor.MiddleLeft),
-            Text(panel, "enemyCount", "", 22, Style.Ink, new Vector2(200, -52), new Vector2(200, 30), TextAnchor.MiddleRight),
+            Text(panel, "playerCount", "", 22, Style.Ink, new Vector2(-200, -48), new Vector2(200, 30), TextAnchor.MiddleLeft),
+            Text(panel, "enemyCount", "", 22, Style.Ink, new Vector2(200, -48), new Vector2(200, 30), TextAnchor.MiddleRight),
         };
         var grades = new[]
         {
-            Text(panel, "playerGrade", "", 22, Style.Ink, new Vector2(-60, -52), new Vector2(120, 30)),
-            Text(panel, "enemyGrade", "", 22, Style.Ink, new Vector2(60, -52), new Vector2(120, 30)),
+            Text(panel, "playerGrade", "", 22, Style.Ink, new Vector2(-60, -48), new Vector2(120, 30)),
+            Text(panel, "enemyGrade", "", 22, Style.Ink, new Vector2(60, -48), new Vector2(120, 30)),
         };
-        var noHeal = new[] { NoHealMark(panel, new Vector2(-330, 44)), NoHealMark(panel, new Vector2(330, 44)) };
+        var noHeal = new[] { NoHealMark(panel, new Vector2(-330, 40)), NoHealMark(panel, new Vector2(330, 40)) };
         OpenClose(root, "panel", rise: false);
         return root.AddComponent<BattleUIManager>(m =>
         {
@@ -188,9 +194,11 @@ public static class BattleViews
         var panel = Panel(root, "panel", new Vector2(0, 60), new Vector2(620, 560));
         var won = Fill(panel, "won");
         var lost = Fill(panel, "lost");
-        // One headline for both outcomes: the graph starts it with the outcome's text key.
-        var headline = Child(panel, ResultTitleName, new Vector2(0, 220), new Vector2(560, 80));
-        var title = Outlined(Text(headline, "title", "", 56, Style.Gold, bold: true));
+        Paint(Child(won, "ribbon", new Vector2(0, 222), new Vector2(440, 92)), Style.Gold, "pill");
+        Paint(Child(lost, "ribbon", new Vector2(0, 222), new Vector2(440, 92)), Color.Hex("#6C7A93"), "pill");
+        // One headline for both outcomes, over the outcome's ribbon: the graph starts it with the outcome's text key.
+        var headline = Child(panel, ResultTitleName, new Vector2(0, 222), new Vector2(560, 80));
+        var title = Outlined(Text(headline, "title", "", 56, Color.white, bold: true), Style.InkDark);
         headline.AddComponent<battleResultUI>(r => r.turnText = title);
         headline.AddComponent<PopIn>();
         var tip = Child(lost, "tip", new Vector2(0, -110), new Vector2(580, 150));
@@ -255,7 +263,7 @@ public static class BattleViews
     /// cats, and the league button; in a battle, or without cannons, it says so instead.</summary>
     public static BattleTimerSlot TimerSlot(GameObject parent)
     {
-        var root = Child(parent, "battleTimerSlot", new Vector2(-16, -110), new Vector2(230, 190), new Vector2(1, 1));
+        var root = Child(parent, "battleTimerSlot", new Vector2(-16, -BelowCounters - 70), new Vector2(230, 190), new Vector2(1, 1));
         var counting = Fill(root, "countdown");
         var timer = Child(counting, "timer", new Vector2(0, 62), new Vector2(200, 56));
         Paint(timer, Style.InkDark.WithAlpha(0.8f), "pill");
@@ -291,7 +299,8 @@ public static class BattleViews
     /// <summary>The conquest counter: the area's flag, the stage number and the boss mark.</summary>
     public static BattleCountSlot CountSlot(GameObject parent)
     {
-        var root = Child(parent, "battleCountSlot", new Vector2(16, -110), new Vector2(230, 64), new Vector2(0, 1));
+        // On the right over the countdown: the left side under the counters holds the lose count.
+        var root = Child(parent, "battleCountSlot", new Vector2(-16, -BelowCounters), new Vector2(230, 64), new Vector2(1, 1));
         Paint(root, Style.InkDark.WithAlpha(0.75f), "pill");
         var icon = Icon(root, "icon", "con-00", new Vector2(-80, 0), new Vector2(52, 52));
         var count = Outlined(Text(root, "count", "1", 32, Color.white, new Vector2(10, 0), new Vector2(120, 56), TextAnchor.MiddleLeft, bold: true));

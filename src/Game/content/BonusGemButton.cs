@@ -24,6 +24,7 @@ public static class BonusGemButton
         manager.interAdTimer = gauge;
         manager._oInterAdNew = ready;
         manager.leftTimeText = left;
+        manager._resButton = AdBoxScreens.ResButton(holder, manager);
         return holder;
     }
 }

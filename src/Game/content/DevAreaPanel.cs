@@ -18,13 +18,17 @@ public static class DevAreaPanel
     public static void Place(MainSceneRoots roots)
     {
         if (!DeveloperTools.Enabled) return;
-        var panel = Child(roots.Hud, "DevArea", new Vector2(0, 520), new Vector2(700, 80), Bottom);
-        var cheat = panel.AddComponent<FieldAreaCheat>();
+        // a small row in the sky under the top bar, clear of the Overlords and cannons on the ground
+        var panel = Child(roots.Hud, "DevArea", new Vector2(-66, -205), new Vector2(352, 50), Top);
+        var row = Ui("Buttons", panel);
+        row.rectTransform.Stretch();
+        var cheat = panel.AddComponent<FieldAreaCheat>(c => c.buttons = row);
         for (int i = 0; i < AreaConquest.Length; i++)
         {
             int area = i;
             string key = "areaName0" + (i + 1);
-            CaptionButton(panel, "Area" + (i + 1), key, new Vector2(-262 + i * 175, 0), new Vector2(165, 76), Style.Sky, () => cheat.ButtonAct_Area(area), Style.Small);
+            var button = CaptionButton(row, "Area" + (i + 1), key, new Vector2(-132 + i * 88, 0), new Vector2(84, 48), Style.Sky, () => cheat.ButtonAct_Area(area), Style.Tiny);
+            button.GetComponentInChildren<RichLabel>().resizeTextMinSize = 10;
         }
     }
 }
@@ -32,6 +36,18 @@ public static class DevAreaPanel
 /// Developer tool: sets the conquest count to an area's and shows that area's home field.
 public sealed class FieldAreaCheat : DeveloperComponent
 {
+    // hidden while a battle has the screen: the battle bar stands there then
+    public GameObject buttons;
+
+    // over the bars and boards the other parts hang into the same corner of the screen
+    protected override void OnFirstFrame() => transform.SetAsLastSibling();
+
+    protected override void OnUpdate()
+    {
+        bool show = BattleControl.Instance?.isBattle != true && DefenseBattleControl.Instance?.IsBattle != true;
+        if (buttons && buttons.activeSelf != show) buttons.SetActive(show);
+    }
+
     public void ButtonAct_Area(int area)
     {
         var record = DataClass.Instance?.userData;

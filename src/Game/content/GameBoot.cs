@@ -34,6 +34,7 @@ public static class GameBoot
         RankViews.RegisterTemplates();
         BattleTemplates.Register();
         FieldArt.Register();
+        AdBoxScreens.RegisterTemplates();
         WireLinks();
         BattleLinks.Wire();
         Scenes.SceneLoaded += AfterFirstScene;

@@ -17,9 +17,9 @@ public static class LordsMenus
         if (menu.overlordContents != null) OverlordTab(menu.overlordContents.gameObject);
         if (menu.chopperContents != null) ChopperTab(menu.chopperContents.gameObject);
         // the new-content mark on the helicopter tab, and on the bar button that opens the cannon menu
-        if (menu._chopperTabObj) NewMark(menu._chopperTabObj, new Vector2(-8, -6));
+        if (menu._chopperTabObj) NewMark(menu._chopperTabObj, new Vector2(6, 20));
         var barButton = roots.Hud ? roots.Hud.transform.Find(CannonBarButton) : null;
-        if (barButton != null) NewMark(barButton.gameObject, new Vector2(-2, -2));
+        if (barButton != null) NewMark(barButton.gameObject, new Vector2(8, 10));
         roots.Templates.Add(ChopperDevButton.FullDialog);
         roots.Templates.Add(DlgTipChopper.TemplateName);
         roots.Templates.Add(DlgOverlordExpOnce.TemplateName);
@@ -90,11 +90,11 @@ public static class LordsMenus
         return d.root;
     }
 
-    // A "NEW" plate at the holder's top right corner that bobs while it is shown.
+    // A "NEW" plate over the holder's top right corner, clear of its caption, that bobs while it is shown.
     static void NewMark(GameObject holder, Vector2 at)
     {
-        var anchor = Child(holder, "ChopperMark", at, new Vector2(84, 40), Vector2.One);
-        var plate = Pill(anchor, "Mark", Vector2.Zero, new Vector2(84, 40), Style.Stop, "", Style.Tiny + 2);
+        var anchor = Child(holder, "ChopperMark", at, new Vector2(70, 32), Vector2.One);
+        var plate = Pill(anchor, "Mark", Vector2.Zero, new Vector2(70, 32), Style.Stop, "", Style.Tiny);
         Local(plate, "chopperNew");
         var mark = plate.transform.parent.gameObject;
         mark.AddComponent<Pulse>();
@@ -191,6 +191,8 @@ public static class LordsMenus
         {
             b._tName = name; b._tState = state; b._tCost = cost; b._stateTab = tabs; b.upgradableMark = mark;
         });
+        // the purchase row's picture carries a plus, so it reads as "one more" beside the level rows
+        Pill(dev.transform.Find("IconBack").gameObject, "Plus", new Vector2(56, -40), new Vector2(44, 44), Style.Go, "+", Style.Body);
         Bind(tabs[0], dev, "OnButtonDev");
         Bind(tabs[1], dev, "OnButtonDev");
         content.AddComponent<ChopperTabManager>(t =>

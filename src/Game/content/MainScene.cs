@@ -37,6 +37,7 @@ public static class MainScene
         Interface(roots);
         MainSceneBattle.Place(roots);
         MainSceneUnits.Place(roots);
+        GameInfoPanel.Place(roots);
         MainSceneFever.Place(roots);
         MainSceneMenus.Place(roots);
         MainSceneMenus2.Place(roots);

@@ -50,21 +50,6 @@ public static class MainSceneDefense
         });
     }
 
-    static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.layer = FieldClickHandler.SceneryLayer;
-        go.transform.localPosition = at;
-        return go.AddComponent<BoxCollider2D>(b => b.size = size);
-    }
-
-    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r => { r.sprite = Sprites.Get(sprite); r.sortingOrder = order; });
-    }
-
     // Bigger, slower and tougher by kind; the boss of every fifth stage is the king.
     static GameObject Mouse(int kind)
     {
@@ -137,24 +122,6 @@ public static class MainSceneDefense
         Outlined(Local(tab, "defenseMode"));
         var mark = Pill(b.gameObject, "NewMark", new Vector2(50, 38), new Vector2(28, 28), Style.Stop, "!", Style.Tiny);
         b.gameObject.AddComponent<DefenseGetMarkDisplay>(d => d.getMarkObj = mark.transform.parent.gameObject);
-    }
-
-    static GameObject Screen(GameObject parent, string name, Vector2 size, out GameObject panel)
-    {
-        var root = Fill(parent, name);
-        root.SetActive(false);
-        Shade(root, 0.6f);
-        var frame = Child(root, "Frame", Vector2.Zero, size);
-        panel = Panel(frame, "Panel", Vector2.Zero, size);
-        OpenClose(root, "Frame");
-        return root;
-    }
-
-    static void Quit(GameObject root)
-    {
-        var provider = SceneObjectProvider.Instance;
-        if (provider != null) provider.QuitObject(root);
-        else root.SetActive(false);
     }
 
     static Transform Gauge(GameObject parent, string name, Vector2 at, Color fill, float width = 460)

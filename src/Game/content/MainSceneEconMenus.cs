@@ -480,7 +480,7 @@ public static class MainSceneEconMenus
         return ui;
     }
 
-    static string EconIcon(EconArt.Glyph glyph, int tile)
+    internal static string EconIcon(EconArt.Glyph glyph, int tile)
     {
         string name = $"econ-{glyph}-{tile}";
         EconArt.Alias(name, glyph, tile);

@@ -89,8 +89,8 @@ public static class MainSceneFever
         });
     }
 
-    /// Where the turret stands: behind the player's line in the battle view.
-    public static readonly Vector3 TurretAt = new(-4.6f, -4.3f, 0);
+    /// Where the turret stands: at the back of the player's side, inside the battle view.
+    public static readonly Vector3 TurretAt = new(-1.4f, -3.0f, 0);
     public const string TurretPath = "GameAnchor/interceptor/turret";
 
     // The turret is hidden until its research unlocks it; "fire" strikes a fifth of a second into the clip.

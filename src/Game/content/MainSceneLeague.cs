@@ -135,29 +135,7 @@ public static class MainSceneLeague
         field.AddComponent<OverlordPVPField>(f => f.overlord = figures);
     }
 
-    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = Sprites.Get(sprite);
-            r.sortingOrder = order;
-        });
-    }
-
     // ---- the league screen
-
-    static GameObject Screen(GameObject parent, string name, Vector2 size, out GameObject panel)
-    {
-        var root = Fill(parent, name);
-        root.SetActive(false);
-        Shade(root, 0.6f);
-        var frame = Child(root, "Frame", Vector2.Zero, size);
-        panel = Panel(frame, "Panel", Vector2.Zero, size);
-        OpenClose(root, "Frame");
-        return root;
-    }
 
     static void Tabs(QXTabSelect tab, params GameObject[] entries)
     {
@@ -253,13 +231,6 @@ public static class MainSceneLeague
         buyGem.onClick.AddListener(manager.ButtonAct_BuyTicket);
         buyAd.onClick.AddListener(manager.ButtonAct_RewardAdsTicket);
         return root;
-    }
-
-    static void Quit(GameObject root)
-    {
-        var provider = SceneObjectProvider.Instance;
-        if (provider != null) provider.QuitObject(root);
-        else root.SetActive(false);
     }
 
     static PvpTicketSlotUI TicketRow(GameObject parent, Vector2 at)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Physics;
+using static Cannonade.Game.Content.ScreenKit;
 
 namespace Cannonade.Game.Content;
 
@@ -56,17 +57,6 @@ public static class MainSceneLords
 
     }
 
-    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = Sprites.Get(sprite);
-            r.sortingOrder = order;
-        });
-    }
-
     static void PlaceFigures(GameObject root)
     {
         var field = new GameObject("OverlordField", root);
@@ -110,14 +100,6 @@ public static class MainSceneLords
             f.overlord = figures;
             f._fRemove = Templates.Get(RemoveFx);
         });
-    }
-
-    static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.layer = FieldClickHandler.SceneryLayer;
-        go.transform.localPosition = at;
-        return go.AddComponent<BoxCollider2D>(b => b.size = size);
     }
 
     static void PlaceChoppers(GameObject root)

@@ -93,15 +93,6 @@ public static class MainSceneUnits
         });
     }
 
-    // The areas are for placing units only: on the scenery layer, taps and drags of the field pass through them.
-    static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.layer = FieldClickHandler.SceneryLayer;
-        go.transform.localPosition = at;
-        return go.AddComponent<BoxCollider2D>(b => b.size = size);
-    }
-
     static void PlaceMice(GameObject units)
     {
         var root = new GameObject("ScarecrowManager", units);
@@ -173,17 +164,6 @@ public static class MainSceneUnits
     }
 
     // ---- templates ----
-
-    static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = Sprites.Get(sprite);
-            r.sortingOrder = order;
-        });
-    }
 
     // One quad: the gauge's own outline frames it, so a field of hundreds of mice draws one bar each.
     static Transform Bar(GameObject parent, Vector3 at, float width, Color fill)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Animation;
+using Cannonade.Engine.Physics;
 
 namespace Cannonade.Game.Content;
 
@@ -65,6 +66,27 @@ public static class ScreenKit
         var go = Ui(name, parent);
         Place(go, at, size, anchor);
         return go;
+    }
+
+    /// <summary>A sprite on the field at a point of its parent, drawn in the given order.</summary>
+    public static SpriteRenderer Sprite(GameObject parent, string name, string sprite, Vector3 at, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Sprites.Get(sprite);
+            r.sortingOrder = order;
+        });
+    }
+
+    /// <summary>An area of the field for placing units only: on the scenery layer, taps and drags of the field pass through it.</summary>
+    public static BoxCollider2D Box(GameObject parent, string name, Vector3 at, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.layer = FieldClickHandler.SceneryLayer;
+        go.transform.localPosition = at;
+        return go.AddComponent<BoxCollider2D>(b => b.size = size);
     }
 
     public static GameObject Place(GameObject go, Vector2 at, Vector2 size, Vector2? anchor = null)
@@ -373,6 +395,29 @@ public static class ScreenKit
         title.rectTransform.anchoredPosition = new Vector2(0, 4);
         OpenClose(root, "Frame");
         return new DialogParts(root, panel, title);
+    }
+
+    /// <summary>
+    /// A screen of the scene, hidden until the scene object provider starts it: a dim backdrop and a panel that
+    /// swells in when it opens.
+    /// </summary>
+    public static GameObject Screen(GameObject parent, string name, Vector2 size, out GameObject panel)
+    {
+        var root = Fill(parent, name);
+        root.SetActive(false);
+        Shade(root, 0.6f);
+        var frame = Child(root, "Frame", Vector2.Zero, size);
+        panel = Panel(frame, "Panel", Vector2.Zero, size);
+        OpenClose(root, "Frame");
+        return root;
+    }
+
+    /// <summary>Closes a screen through the scene object provider, or simply hides it without one.</summary>
+    public static void Quit(GameObject root)
+    {
+        var provider = SceneObjectProvider.Instance;
+        if (provider != null) provider.QuitObject(root);
+        else root.SetActive(false);
     }
 
     /// <summary>A centred row for a dialog's answer buttons; a hidden button leaves no gap.</summary>

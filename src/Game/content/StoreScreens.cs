@@ -14,6 +14,23 @@ public static class StoreScreens
     public static string CoinPath(int i) => $"{ShopPath}/Frame/Panel/Coins/Coin{i}";
     public const string ClosePath = ShopPath + "/Frame/Panel/Close";
 
+    public const string WaitingPath = "MainUI/UIAnchor/" + CreditBuy.WaitingScreen;
+
+    /// The cover over the shop while a purchase is open: a dim screen with a turning ring.
+    public static GameObject WaitingScreen(GameObject uiAnchor)
+    {
+        var wait = Ui(CreditBuy.WaitingScreen, uiAnchor);
+        wait.rectTransform.Stretch();
+        Paint(wait, Style.Night.WithAlpha(0.6f), blocks: true);
+        AdBoxScreens.Art();
+        var star = Icon(wait, "Spinner", AdBoxScreens.StarSprite, new Vector2(0, 70), new Vector2(120, 120));
+        star.color = Style.Gold;
+        star.gameObject.AddComponent<SpinFixed>(f => { f.rotationsPerSecond = new Vector3(0, 0, 0.5f); f.ignoreTimeScale = true; });
+        Local(Text(wait, "Label", "", 40, Color.white, new Vector2(0, -40), new Vector2(600, 80), bold: true), "loading");
+        wait.SetActive(false);
+        return wait;
+    }
+
     public static GameObject GemShop(GameObject uiAnchor)
     {
         var d = Dialog(NotEnoughCredit.ShopObject, new Vector2(660, 1040));
@@ -30,8 +47,17 @@ public static class StoreScreens
             var bonus = Text(row, "Bonus", "", 26, Style.Go, new Vector2(-110, -32), new Vector2(200, 34), bold: true);
             ShopInAppItemSlot slot = null;
             var buy = Button(row, "Buy", new Vector2(190, 0), new Vector2(200, 84), Style.Go, () => slot.ButtonAct());
-            var price = Caption(buy.gameObject, null, 30);
-            slot = row.AddComponent<ShopInAppItemSlot>(s => { s.activator = shop; s._amount = amount; s._bonusName = bonus; s._buyBtnName = price; });
+            // tab 0 the price on green, tab 1 a gold claim face over it
+            var buyLook = Fill(buy.gameObject, "BuyLook");
+            var price = Caption(buyLook, null, 30);
+            var claimLook = Fill(buy.gameObject, "ClaimLook");
+            Paint(claimLook, Style.Gold, Style.ButtonSprite);
+            Icon(claimLook, "Gift", "gem", new Vector2(-62, 0), new Vector2(44, 44));
+            var claim = Outlined(Text(claimLook, "Caption", "", 28, Style.InkDark, new Vector2(22, 0), new Vector2(130, 60), bold: true), Color.white);
+            Local(claim, "inAppClaim");
+            claimLook.AddComponent<Pulse>(p => p.depth = 0.04f);
+            var tab = Pages(buy.gameObject, new[] { buyLook, claimLook });
+            slot = row.AddComponent<ShopInAppItemSlot>(s => { s.activator = shop; s._amount = amount; s._bonusName = bonus; s._buyBtnName = price; s.buttonTab = tab; });
             slots[i] = slot;
         }
         shop.goldSlot = slots;
@@ -51,16 +77,10 @@ public static class StoreScreens
         var cap = Text(d.panel, "ResTime", "", 24, Style.Ink, new Vector2(0, -460), new Vector2(600, 36));
         CaptionButton(d.panel, "Close", "close", new Vector2(0, -520), new Vector2(260, 80), Style.Stop, () => shop.Quit());
 
-        var wait = Ui("Waiting", d.root);
-        wait.rectTransform.Stretch();
-        Paint(wait, Style.Night.WithAlpha(0.6f), blocks: true);
-        Local(Text(wait, "Label", "", 40, Color.white, Vector2.Zero, new Vector2(600, 80), bold: true), "loading");
-        wait.SetActive(false);
 
         shop._oFirstInappTip = tip.gameObject;
         shop._oinappBonusMark = mark.gameObject;
         shop._tResTime = cap;
-        shop.waitingScreen = wait;
         d.root.SetActive(false);
         return d.root;
     }

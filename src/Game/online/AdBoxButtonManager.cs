@@ -2,14 +2,18 @@ using System.Numerics;
 using Cannonade.Engine;
 using static Cannonade.Game.Content.ScreenKit;
 
-/// The HUD's bonus-gem button: 50 gems for a video once every 180 s of real time; the cool-down
-/// survives restarts through the saved date of the last use.
+/// The HUD's bonus-gem button (50 gems for a video once every 180 s of real time; the cool-down
+/// survives restarts through the saved date of the last use) and the parked-earnings button.
 public class AdBoxButtonManager : Component
 {
     public const float CoolDown = 180f;
     public const int Gems = 50;
+    /// The parked-earnings button waits until the tutorial is over.
+    public const int TutorialSteps = 15;
 
+    public GameObject buttonObj;
     public Button butttonObj2;
+    public GameObject _resButton;
     public Image interAdTimer;
     public GameObject _oInterAdNew;
     public Label leftTimeText;
@@ -18,15 +22,76 @@ public class AdBoxButtonManager : Component
     public float nextInterAdTime;
     public bool isInterAdButtonIsActive;
     float nextTimerUpdateTime;
+    public double sum;
+    DataClass hooked;
+
+    protected override void OnCreate()
+    {
+        if (buttonObj) buttonObj.SetActive(false);
+    }
 
     protected override void OnActivate()
     {
-        ud = DataClass.Instance?.userData;
+        var data = DataClass.Instance;
+        ud = data?.userData;
         if (ud == null) return;
         InitLastInterAdTime();
         UpdateInterTimerGauge(true);
         nextTimerUpdateTime = Time.time;
+        ud._storedCatForRewardAds = DlgRecoverRes.Zeroed(ud._storedCatForRewardAds);
+        ud._storedLeafForRewardAds = DlgRecoverRes.Zeroed(ud._storedLeafForRewardAds);
+        ud._storedCoinForRewardAds = DlgRecoverRes.Zeroed(ud._storedCoinForRewardAds);
+        sum = OfflineEarnings.FromText(ud._storedCatForRewardAds) + OfflineEarnings.FromText(ud._storedLeafForRewardAds)
+            + OfflineEarnings.FromText(ud._storedCoinForRewardAds);
+        OnResRewardGetted(data.ResRewardAdsGetted);
+        hooked = data;
+        data.onResRewardAdsGetted.OnAction += OnResRewardGetted;
     }
+
+    protected override void OnDeactivate()
+    {
+        if (hooked != null) hooked.onResRewardAdsGetted.OnAction -= OnResRewardGetted;
+        hooked = null;
+    }
+
+    /// Shown while parked earnings wait for a video, after the tutorial.
+    public void OnResRewardGetted(bool getted)
+    {
+        if (_resButton) _resButton.SetActive(ud != null && ud.tipCount > TutorialSteps && sum > 0 && !getted);
+    }
+
+    public void OnButtonResButton()
+    {
+        var data = DataClass.Instance;
+        if (data == null || data.ResRewardAdsGetted) return;
+        var dialog = MenuDialogs.Create(DlgRecoverStackedRes.TemplateName)?.GetComponent<DlgRecoverStackedRes>();
+        if (dialog == null)
+        {
+            Log.Warn($"No parked-earnings dialog \"{DlgRecoverStackedRes.TemplateName}\".");
+            return;
+        }
+        dialog.selectAction = ActionResAction;
+    }
+
+    /// The dialog's video button answers 2: the video pays the parked earnings out.
+    public void ActionResAction(int selectNum)
+    {
+        if (selectNum <= 1) return;
+        RewardVideoControl.ShowVideo(ok =>
+        {
+            if (!ok) return;
+            GameControl.Instance?.ADFinished();
+            FirebaseManager.Instance?.LogEvent("Ad_ResBox");
+        });
+    }
+
+    public void ButtonAct_OpenBox()
+    {
+        if (buttonObj) buttonObj.SetActive(false);
+        SceneObjectProvider.Instance?.StartupObject(DlgAdBoostGem.Name);
+    }
+
+    public void PopAdButton() { }
 
     void InitLastInterAdTime()
     {
@@ -91,45 +156,5 @@ public class AdBoxButtonManager : Component
         GameControl.Instance?.MissionADPlus();
         // the gems and the cool-down reach the disk at once, not at some later save
         DataClass.Instance?.SaveUserData();
-    }
-}
-
-/// The bonus-gem offer: a video for 50 gems; reports the result to its opener and closes.
-public class DlgAdBoostInterGem : Component
-{
-    public const string Name = "dlgBonusAdInter-gem";
-    public const string OkPath = "MainUI/UIAnchor/" + Name + "/Frame/Panel/Buttons/OK";
-    public Label msgText;
-    public Action<bool> selectAction;
-
-    public static DlgAdBoostInterGem Open(Action<bool> handler)
-    {
-        var anchor = GameObject.FindWithTag("UIAnchor") ?? GameObject.Find("UIAnchor");
-        var d = Dialog(Name, new Vector2(560, 420));
-        if (anchor) d.root.transform.SetParent(anchor.transform, false);
-        Cannonade.Game.Content.ScreenKit.Local(d.title, "bonusGemTitle");
-        var dlg = d.root.AddComponent<DlgAdBoostInterGem>();
-        dlg.selectAction = handler;
-        dlg.msgText = Text(d.panel, "Msg", string.Format(QXText.Get("bonusBox-gem"), Gems), 34, Style.Ink, new Vector2(0, 40), new Vector2(480, 160));
-        var row = ButtonRow(d.panel, -130, 480);
-        CaptionButton(row, "Cancel", "testStoreCancel", Vector2.Zero, new Vector2(200, Style.ButtonHeight), Style.Stop, () => dlg.Answer(false));
-        CaptionButton(row, "OK", "bonusGemWatch", Vector2.Zero, new Vector2(220, Style.ButtonHeight), Style.Go, dlg.ButtonAct_OK);
-        return dlg;
-    }
-
-    const int Gems = AdBoxButtonManager.Gems;
-
-    public void ButtonAct_OK() => RewardVideoControl.ShowVideo(ok =>
-    {
-        if (ok) FirebaseManager.Instance?.LogEvent("Ad_BonusBox");
-        Answer(ok);
-    });
-
-    void Answer(bool ok)
-    {
-        var action = selectAction;
-        selectAction = null;
-        if (gameObject) Destroy(gameObject);
-        action?.Invoke(ok);
     }
 }

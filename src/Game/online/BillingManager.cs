@@ -95,6 +95,8 @@ public class BillingManager : Component
     /// The store says this was paid: grant and save first, then confirm. What fails to grant stays pending.
     public void ProcessPurchase(LedgerEntry entry)
     {
+        var (price, currency) = LocalStore.PriceOf(entry.price);
+        FirebaseManager.LogTransaction(entry.productId, price, currency, entry.transactionId);
         var item = ItemOf(entry.productId);
         bool granted = item != null && Grant(item);
         if (granted) store.Confirm(entry.transactionId);
@@ -105,9 +107,12 @@ public class BillingManager : Component
     /// The claim of a paid purchase that was not delivered.
     public bool Claim(string productId)
     {
+        // only a purchase the store holds as paid can be claimed; a row marked without one grants nothing
+        if (!undelivered.TryGetValue(productId, out var entry)) return false;
         var item = ItemOf(productId);
         if (item == null || !Grant(item)) return false;
-        if (undelivered.Remove(productId, out var entry)) store.Confirm(entry.transactionId);
+        undelivered.Remove(productId);
+        store.Confirm(entry.transactionId);
         return true;
     }
 

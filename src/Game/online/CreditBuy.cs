@@ -9,7 +9,11 @@ public class CreditBuy : QXAnimateClose
     public GameObject _oFirstInappTip;
     public GameObject _oinappBonusMark;
     public Label _tResTime;
-    public GameObject waitingScreen;
+
+    public const string WaitingScreen = "waitingScreen";
+    public const string SaveObject = "saveObj";
+    public const float ToastDelay = 0.5f;
+    public const float SaveToastDelay = 0.6f;
 
     protected override void OnActivate()
     {
@@ -53,13 +57,13 @@ public class CreditBuy : QXAnimateClose
             ToasterMessage.Instance?.SetSimpleMessage(BillingManager.OfflineToast, null);
             return;
         }
-        if (waitingScreen) waitingScreen.SetActive(true);
+        SceneObjectProvider.Instance?.StartupObject(WaitingScreen);
         PurchaseHandler.NewPurchaseHandler(itemData.ItemID, code => OnResult(itemData, code)).PurchaseItem();
     }
 
     void OnResult(InAppItemData itemData, int code)
     {
-        if (waitingScreen) waitingScreen.SetActive(false);
+        SceneObjectProvider.Instance?.QuitObject(WaitingScreen);
         switch (code)
         {
             case 0:
@@ -86,7 +90,13 @@ public class CreditBuy : QXAnimateClose
     public void ReteyGetGoldItem(InAppItemData itemData)
     {
         if (isQuit) return;
-        if (BillingManager.Instance == null || !BillingManager.Instance.Claim(itemData.ItemID)) return;
+        if (BillingManager.Instance == null || !BillingManager.Instance.Claim(itemData.ItemID))
+        {
+            // nothing paid to claim: the row goes back to its price
+            itemData.state = 0;
+            InitDiaTab();
+            return;
+        }
         itemData.state = 0;
         Toast("gold", itemData);
         InitDiaTab();
@@ -97,8 +107,8 @@ public class CreditBuy : QXAnimateClose
     {
         var toaster = ToasterMessage.Instance;
         if (toaster == null) return;
-        toaster.SetSimpleMessage(string.Format("{0} + {1:N0}", QXText.Get(key), item.inAppAmount), 0.5f, true, "pop");
-        toaster.SetSimpleMessage(QXText.Get("saveComplete"), 0.6f, true, "pop");
+        toaster.SetSimpleMessage(string.Format("{0} + {1:N0}", QXText.Get(key), item.inAppAmount), ToastDelay, true, "pop");
+        new GameObject(SaveObject).AddComponent<SaveAndAskCloudSave>().Init(SaveToastDelay, QXText.Get("saveComplete"), "pop", true);
     }
 
     /// Free coins of the shop's coin row; they cost nothing.
@@ -118,19 +128,23 @@ public class ShopInAppItemSlot : Component
     public Label _bonusName;
     public Label _buyBtnName;
     public Label _amount;
+    /// Tab 0 the buy look, tab 1 the claim look.
+    public QXTab buttonTab;
     public InAppItemData itemData;
 
     public void Init(InAppItemData diaData)
     {
         itemData = diaData;
-        bool claim = diaData.state < 0 || BillingManager.Instance?.IsUndelivered(diaData.ItemID) == true;
-        if (claim) diaData.state = -1;
+        // the claim look only for a purchase the store holds as paid and not delivered
+        bool claim = BillingManager.Instance?.IsUndelivered(diaData.ItemID) == true;
+        diaData.state = claim ? -1 : 0;
         if (_bonusName)
         {
             _bonusName.gameObject.SetActive(diaData.bonus > 0);
             _bonusName.text = string.Format("+{0}%", diaData.bonus);
         }
-        if (_buyBtnName) _buyBtnName.text = claim ? QXText.Get("inAppClaim") : diaData.localCost;
+        if (buttonTab) buttonTab.TabSelect(claim ? 1 : 0);
+        if (_buyBtnName) _buyBtnName.text = diaData.localCost;
         if (_amount) _amount.text = BillingManager.GrantOf(diaData).ToString("N0");
     }
 

@@ -5,6 +5,9 @@ using Cannonade.Engine;
 public interface IAnalyticsSink
 {
     void Write(string name, string parameter, object value);
+
+    /// An event with several parameters (a purchase's revenue).
+    void WriteAll(string name, IReadOnlyDictionary<string, object> parameters);
 }
 
 /// Appends each event as one JSON line to "analytics.jsonl" in the data folder.
@@ -14,10 +17,13 @@ public sealed class JsonLinesAnalytics : IAnalyticsSink
 
     public static string PathNow => Path.Combine(Storage.DataPath, FileName);
 
-    public void Write(string name, string parameter, object value)
+    public void Write(string name, string parameter, object value) =>
+        WriteAll(name, parameter == null ? new Dictionary<string, object>() : new Dictionary<string, object> { [parameter] = value });
+
+    public void WriteAll(string name, IReadOnlyDictionary<string, object> parameters)
     {
         var line = new Dictionary<string, object> { ["event"] = name, ["time"] = Clock.UtcNow.ToString("o") };
-        if (parameter != null) line[parameter] = value;
+        foreach (var p in parameters) line[p.Key] = p.Value;
         try
         {
             Directory.CreateDirectory(Storage.DataPath);
@@ -42,6 +48,9 @@ public sealed class MemoryAnalytics : IAnalyticsSink
 
     public void Write(string name, string parameter, object value) =>
         events.Add(parameter == null ? name : $"{name}:{parameter}={value}");
+
+    public void WriteAll(string name, IReadOnlyDictionary<string, object> parameters) =>
+        events.Add(name + ":" + string.Join(",", parameters.Select(p => $"{p.Key}={System.Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture)}")));
 }
 
 /// Analytics: one event without parameters per call.
@@ -66,4 +75,13 @@ public class FirebaseManager : Component
     public void LogEvent(string name, string parameterName, string value) => sink.Write(name, parameterName, value);
 
     public void LogEvent(string name, string parameterName, int value) => sink.Write(name, parameterName, value);
+
+    public const string TransactionEvent = "transaction";
+
+    /// A paid purchase as revenue: product, price as a number, its currency and the store's transaction id.
+    public static void LogTransaction(string productId, decimal price, string currency, string transactionId) =>
+        sink.WriteAll(TransactionEvent, new Dictionary<string, object>
+        {
+            ["productId"] = productId, ["price"] = price, ["currency"] = currency, ["transactionId"] = transactionId,
+        });
 }

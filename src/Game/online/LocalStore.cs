@@ -26,6 +26,18 @@ public sealed class LocalStore
 
     public static void Reset() => askPlayer = TestStoreDialog.Ask;
 
+    static readonly (string symbol, string iso)[] Currencies = { ("$", "USD"), ("€", "EUR"), ("£", "GBP"), ("₩", "KRW"), ("¥", "JPY"), ("₽", "RUB") };
+
+    /// A price text such as "$4.99" as a number and an ISO currency code; 0 and "XXX" for what does not read.
+    public static (decimal price, string currency) PriceOf(string localCost)
+    {
+        if (string.IsNullOrWhiteSpace(localCost)) return (0m, "XXX");
+        string currency = Currencies.FirstOrDefault(c => localCost.Contains(c.symbol, StringComparison.Ordinal)).iso ?? "XXX";
+        string digits = new string(localCost.Where(ch => char.IsDigit(ch) || ch == '.').ToArray());
+        return decimal.TryParse(digits, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out decimal price)
+            ? (price, currency) : (0m, currency);
+    }
+
     static string LedgerPath => Path.Combine(Storage.DataPath, LedgerFile);
 
     public List<LedgerEntry> Load()

@@ -541,7 +541,16 @@ public class PvpMenuManager : Component
         if (data == null) return;
         Dialogue.Open(QXText.Get("pvpResult"), null, string.Format(CultureInfo.InvariantCulture, "{0} : {1}\n{2} : {3}\n{4} : {5}",
             QXText.Get("win"), data.win, QXText.Get("lose"), data.lose, QXText.Get("pvpResult"), data.sum), null, QXText.Get("ok"), null);
-        PlayFabManager.Instance?.ResetRankChange(null);
+        var pf = PlayFabManager.Instance;
+        // the kept copy of the own data is read for ten minutes: once the backend has cleared the counters, so
+        // does the copy, or the record would show the same battles again
+        pf?.ResetRankChange(ok =>
+        {
+            if (!ok || !pf) return;
+            pf._myData[PlayFabManager.WIN] = "0";
+            pf._myData[PlayFabManager.LOSE] = "0";
+            pf._myData[PlayFabManager.BATTLERESULT] = "0";
+        });
         if (leaderboardLoadedTime != 0) OnServerRankList(Net?.players);
         else Net?.GetServerRankList(OnServerRankList);
     }

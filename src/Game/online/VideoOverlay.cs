@@ -16,7 +16,9 @@ public sealed class VideoOverlay : Component
     Action onReward;
     Action onClosed;
     RectTransform ball;
+    RectTransform shadow;
     RectTransform bar;
+    Label secondsLeft;
 
     public static VideoOverlay Open(float seconds, Action onReward, Action onClosed)
     {
@@ -30,13 +32,22 @@ public sealed class VideoOverlay : Component
         overlay.onClosed = onClosed;
 
         var screen = Panel(root, "Screen", new Vector2(0, 40), new Vector2(620, 420), Style.Sky);
-        Local(Text(screen, "Title", "", 40, Color.white, new Vector2(0, 160), new Vector2(560, 60), bold: true), TitleKey);
+        var band = Child(screen, "TitleBand", new Vector2(0, 170), new Vector2(600, 64));
+        Paint(band, Style.Night.WithAlpha(0.35f), Style.PillSprite);
+        Local(Outlined(Text(band, "Title", "", 30, Color.white, bold: true)), TitleKey);
+        var ground = Child(screen, "Ground", new Vector2(0, -110), new Vector2(600, 60));
+        Paint(ground, Style.Go, Style.PillSprite);
+        overlay.shadow = Place(Ui("Shadow", screen), new Vector2(0, -92), new Vector2(70, 18)).rectTransform;
+        Paint(overlay.shadow.gameObject, Color.black.WithAlpha(0.25f), Style.PillSprite);
         overlay.ball = Place(Ui("Ball", screen), Vector2.Zero, new Vector2(70, 70)).rectTransform;
-        Paint(overlay.ball.gameObject, Style.Gold);
-        var track = Panel(screen, "Track", new Vector2(0, -170), new Vector2(520, 26), Style.InkDark);
+        Paint(overlay.ball.gameObject, Style.InkDark, Style.PillSprite);
+        var shine = Place(Ui("Shine", overlay.ball.gameObject), new Vector2(-12, 12), new Vector2(22, 22));
+        Paint(shine, Color.white.WithAlpha(0.6f), Style.PillSprite);
+        var track = Panel(screen, "Track", new Vector2(-30, -170), new Vector2(500, 26), Style.InkDark);
         overlay.bar = Place(Ui("Bar", track), Vector2.Zero, new Vector2(0, 26), Left).rectTransform;
         overlay.bar.pivot = new Vector2(0, 0.5f);
-        Paint(overlay.bar.gameObject, Style.Go);
+        Paint(overlay.bar.gameObject, Style.Gold);
+        overlay.secondsLeft = Outlined(Text(screen, "Left", "", 30, Color.white, new Vector2(262, -170), new Vector2(60, 40), bold: true));
         CaptionButton(root, "Close", "close", new Vector2(0, -280), new Vector2(240, 90), Style.Stop, overlay.Close);
         return overlay;
     }
@@ -45,8 +56,22 @@ public sealed class VideoOverlay : Component
     {
         played += Time.unscaledDeltaTime;
         float t = MathF.Min(played / length, 1f);
-        if (ball != null) ball.anchoredPosition = new Vector2(-240 + 480 * t, 40 + 90 * MathF.Abs(MathF.Sin(played * 5f)));
-        if (bar != null) bar.sizeDelta = new Vector2(520 * t, 26);
+        // a cannon ball bouncing across the field, its shadow shrinking as it rises
+        float x = -240 + 480 * t;
+        float height = MathF.Abs(MathF.Sin(played * 4f));
+        if (ball != null)
+        {
+            ball.anchoredPosition = new Vector2(x, -55 + 150 * height);
+            float squash = height < 0.12f ? 0.85f : 1f;
+            ball.localScale = new Vector3(2f - squash, squash, 1);
+        }
+        if (shadow != null)
+        {
+            shadow.anchoredPosition = new Vector2(x, -92);
+            shadow.localScale = new Vector3(1f - 0.5f * height, 1, 1);
+        }
+        if (bar != null) bar.sizeDelta = new Vector2(500 * t, 26);
+        if (secondsLeft) secondsLeft.text = ((int)MathF.Ceiling(MathF.Max(0, length - played))).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (!rewarded && played >= length)
         {
             rewarded = true;

@@ -53,7 +53,8 @@ public class GameInfoManager : Component
 
     public void AppearRes() => Slide(0);
 
-    public void DisappearRes() => Slide(HiddenX);
+    // A panel wider than the slide (the full-width counter bar) goes its own width, so none of it stays on the screen.
+    public void DisappearRes() => Slide(_aRes != null ? MathF.Min(HiddenX, -_aRes.rect.width) : HiddenX);
 
     // A slide started during another goes on from wherever the panel stands.
     void Slide(float x)

@@ -67,6 +67,7 @@ public class DefenseBattleControl : UpdatableBehaviour
         IsBattle = true;
         Data?.UpdateDefenseLastGameTime();
         if (Data != null) Data.defenseStageStartTime = Time.time;
+        AdBoxManager.ReturnBoxToPool();
     }
 
     public void EndDefenseBattle()

@@ -61,7 +61,8 @@ public static class DefenseTickets
         return true;
     }
 
-    public static void Video() => RewardVideoControl.ShowVideo(ok => GameControl.Instance?.OnDefenseTicketRewardAds(ok));
+    /// The ticket video offer; its answer goes to the game controller, which pays the tickets.
+    public static void Video() => DlgAdBoostInterTicket.Open(ok => GameControl.Instance?.OnDefenseTicketRewardAds(ok));
 
     public static void DrawPrices(RichLabel price, RichLabel count, RichLabel video)
     {

@@ -64,6 +64,48 @@ public partial class BattleBootTests
         Assert.False(heart.isPlaceholder);
     }
 
+    static Rect Box(string path) => ((RectTransform)Find(path).transform).WorldRect;
+
+    // The counter and the countdown stand clear of the top bar's counters; in a battle the bar comes under the
+    // counters and over the field's side buttons, and a refusal stands beside the countdown, one at a time.
+    [Fact]
+    public void The_battle_displays_keep_clear_of_the_counters_and_refusals_stand_beside_the_countdown()
+    {
+        Boot(Enumerable.Repeat(2001, 8).ToArray(), 3);
+        var counters = ((RectTransform)CoinNumSlot.Instance.transform.parent).WorldRect;
+        const string slot = "MainUI/HUD/battleTimerSlot";
+        foreach (var path in new[] { "MainUI/HUD/battleCountSlot", slot })
+            Assert.True(Box(path).yMax <= counters.yMin, path + " covers the counters");
+
+        MainGraph.SendEvent(BattleControl.BattleEvent);
+        Assert.True(host.RunUntil(() => Active == "conquestFire", 30 * 20), string.Join(" > ", states));
+        var bar = Find("MainUI/HUD/" + BattleViews.HudName);
+        Assert.True(Box("MainUI/HUD/" + BattleViews.HudName).yMax <= counters.yMin, "the battle bar covers the counters");
+        Assert.Equal(bar.transform.parent.childCount - 1, bar.transform.GetSiblingIndex());
+
+        Press(slot + "/league");
+        Press(slot + "/league");
+        var bubbles = Runtime.Current.FindAll<UIMsgSlot>().Where(b => b.gameObject.activeInHierarchy).ToList();
+        var bubble = Assert.Single(bubbles);
+        Assert.Equal(TextTable.Get("alreadyBattle"), bubble.msgText.text);
+        var at = ((RectTransform)bubble.transform).WorldRect;
+        Assert.False(at.Overlaps(Box(slot)), "the refusal covers the countdown slot");
+        Assert.False(at.Overlaps(Box("MainUI/HUD/" + BattleViews.HudName)), "the refusal covers the battle bar");
+    }
+
+    // The countdown's league button opens the league screen (its tickets and matching are the screen's); it sends
+    // nothing to the graph, whose "PVP" starts a league battle.
+    [Fact]
+    public void The_countdown_league_button_opens_the_league_screen()
+    {
+        Boot(Enumerable.Repeat(2001, 5).ToArray(), 3);
+        Press("MainUI/HUD/battleTimerSlot/league");
+        host.Step(5);
+        Assert.True(Runtime.Current.FindFirst<PvpMenuManager>() is { } screen && screen.gameObject.activeInHierarchy, "no league screen");
+        Assert.DoesNotContain("leagueSetup", states);
+        Assert.True(GameControl.Instance.InBaseField);
+    }
+
     [Fact]
     public void The_auto_battle_switch_wears_its_new_mark_until_the_player_first_changes_it()
     {

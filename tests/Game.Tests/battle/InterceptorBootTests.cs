@@ -116,6 +116,27 @@ public class InterceptorBootTests : BootWorld
         }
     }
 
+    [Theory]
+    [InlineData(1.0, 0, 0)]
+    [InlineData(1.3, 45, 75)] // about three in ten of 200 balls in flight
+    [InlineData(2.0, 200, 200)]
+    public void The_research_rate_decides_the_share_of_flying_balls_kept_and_landed_ones_are_dropped(double rate, int least, int most)
+    {
+        Boot(2, rate);
+        var salvo = new List<Transform>();
+        for (int i = 0; i < 250; i++)
+        {
+            var ball = Ball("b" + i);
+            // fifty of them land during the wait
+            if (i % 5 == 4) ball.gameObject.SetActive(false);
+            salvo.Add(ball.transform);
+        }
+        Manager.dCannonList = salvo;
+        Manager.CountAttackToCannon();
+        Assert.InRange(salvo.Count, least, most);
+        Assert.All(salvo, t => Assert.True(t.gameObject.activeSelf));
+    }
+
     [Fact]
     public void A_salvo_while_the_lasers_are_on_is_not_intercepted()
     {
@@ -124,6 +145,8 @@ public class InterceptorBootTests : BootWorld
         var first = Ball("first");
         Turret.SetTarget(new List<Transform> { first.transform });
         host.Step(1);
+        // one target: one laser on it, the other four stay hidden
+        Assert.Equal(new[] { true, false, false, false, false }, Turret.laserAnchor.Select(l => l.gameObject.activeSelf));
         var late = Ball("late");
         Turret.SetTarget(new List<Transform> { late.transform });
         host.StepSeconds(0.4f);

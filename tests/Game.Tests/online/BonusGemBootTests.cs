@@ -20,7 +20,7 @@ public class BonusGemBootTests : BootWorld
         manager.ButtonAct_OpenBoxInter();
         var dlg = Runtime.Current.FindFirst<DlgAdBoostInterGem>();
         Assert.NotNull(dlg);
-        dlg.ButtonAct_OK();
+        Press(Cannonade.Game.Tests.online.AdBoxBootTests.OfferButton(dlg, "OK"));
         host.StepSeconds(LocalVideoService.ClipSeconds + 0.2f);
         Runtime.Current.FindFirst<VideoOverlay>().Close();
         host.StepSeconds(0.7f);

@@ -24,13 +24,24 @@ public class GemShopBootTests : BootWorld
     public void Paying_grants_the_pack_with_its_bonus_saves_and_consumes_the_purchase(int row, int gems)
     {
         OpenShop();
+        var analytics = new MemoryAnalytics();
+        FirebaseManager.sink = analytics;
         double before = Record.GemNum;
         Press(StoreScreens.RowPath(row));
         host.Step(15);
         Assert.NotNull(Find(TestStoreDialog.PayPath));
+        Assert.True(Find(StoreScreens.WaitingPath).activeInHierarchy);
         Press(TestStoreDialog.PayPath);
         host.Step(3);
+        Assert.False(Find(StoreScreens.WaitingPath).activeInHierarchy);
         Assert.Equal(before + gems, Record.GemNum);
+        var item = DataClass.Instance.appData.inAppItemData[row];
+        var entry = Assert.Single(new LocalStore().Load());
+        Assert.Contains($"transaction:productId={item.ItemID},price={item.localCost.TrimStart('$')},currency=USD,transactionId={entry.transactionId}", analytics.events);
+        // the save-complete toast follows on its own object, then the object goes
+        Assert.NotNull(GameObject.Find(CreditBuy.SaveObject));
+        host.StepSeconds(1f);
+        Assert.Null(GameObject.Find(CreditBuy.SaveObject));
         Assert.Equal(gems, Record.inappGemNum);
         Assert.Equal(1, Record.resTimeRecoverType);
         Assert.All(new LocalStore().Load(), e => Assert.Equal(LocalStore.Consumed, e.status));
@@ -53,7 +64,7 @@ public class GemShopBootTests : BootWorld
         host.Step(3);
         Assert.Equal(before, Record.GemNum);
         Assert.Empty(new LocalStore().Load());
-        Assert.False(Find(StoreScreens.ShopPath + "/Waiting").activeInHierarchy);
+        Assert.False(Find(StoreScreens.WaitingPath).activeInHierarchy);
     }
 
     [Fact]
@@ -68,6 +79,8 @@ public class GemShopBootTests : BootWorld
         Assert.Equal(before, Record.GemNum);
         Assert.Equal(LocalStore.Pending, Assert.Single(new LocalStore().Load()).status);
         Assert.Equal(-1, DataClass.Instance.appData.inAppItemData[0].state);
+        Assert.True(Find(StoreScreens.RowPath(0) + "/ClaimLook").activeInHierarchy);
+        Assert.False(Find(StoreScreens.RowPath(0) + "/BuyLook").activeInHierarchy);
 
         // closed before claiming: the next start delivers it once
         NewRun();
@@ -79,6 +92,22 @@ public class GemShopBootTests : BootWorld
         StartToMainScene();
         host.Step(5);
         Assert.Equal(before + 60, Record.GemNum);
+    }
+
+    [Fact]
+    public void A_row_marked_undelivered_without_a_payment_shows_its_price_and_a_claim_grants_nothing()
+    {
+        StartToMainScene();
+        DataClass.Instance.appData.inAppItemData[5].state = -1;
+        SceneObjectProvider.Instance.StartupObject(NotEnoughCredit.ShopObject, null);
+        host.Step(10);
+        Assert.True(Find(StoreScreens.RowPath(5) + "/BuyLook").activeInHierarchy);
+        double before = Record.GemNum;
+        var row = DataClass.Instance.appData.inAppItemData[5];
+        row.state = -1;
+        Runtime.Current.FindFirst<CreditBuy>().ReteyGetGoldItem(row);
+        Assert.Equal(before, Record.GemNum);
+        Assert.Equal(0, row.state);
     }
 
     [Fact]

@@ -93,14 +93,17 @@ public class LeaguePlayTests : BootWorld
         Assert.Contains(string.Format("{0} : {1}", QXText.Get("win"), won ? 1 : 0), record);
         Assert.Contains(string.Format("{0} : {1}", QXText.Get("lose"), won ? 0 : 1), record);
         Assert.Contains(string.Format("{0} : {1}", QXText.Get("pvpResult"), change), record);
-        Assert.Contains(string.Format("{0} : 0", QXText.Get("win")), ShowRecord(screen));
+        // cleared on the backend and in the kept copy alike
+        Assert.Contains(string.Format("{0} : 0", QXText.Get("win")), ShowRecord(screen, stale: false));
+        Assert.Contains(string.Format("{0} : 0", QXText.Get("lose")), ShowRecord(screen));
         Assert.Equal(4, screen.currentLevel);
     }
 
-    // Presses the record button with the own data older than its reuse time; answers the dialog's message.
-    string ShowRecord(PvpMenuManager screen)
+    // Presses the record button, by default with the kept own data older than its reuse time; answers the
+    // dialog's message.
+    string ShowRecord(PvpMenuManager screen, bool stale = true)
     {
-        PlayFabManager.Instance._userDataCallTime = Time.time - PlayFabManager.RecallTime - 1;
+        if (stale) PlayFabManager.Instance._userDataCallTime = Time.time - PlayFabManager.RecallTime - 1;
         WaitFor(() => Runtime.Current.FindFirst<CoverForDelay>() == null ? "" : null, "the busy cover to go");
         Press(PathOf(screen.transform.Find("Frame/Panel/Record").gameObject));
         var dlg = WaitFor(() => Runtime.Current.FindAll<Dialogue>().FirstOrDefault(d => d.gameObject.activeInHierarchy && d._titleText.text == QXText.Get("pvpResult")), "the league record");
