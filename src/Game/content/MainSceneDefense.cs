@@ -146,6 +146,8 @@ public static class MainSceneDefense
     static GameObject Menu(GameObject parent)
     {
         var root = Screen(parent, DefenseMenuManager.Name, new Vector2(640, 900), out var panel);
+        // the back key closes the menu, as its close button does
+        root.tag = OverlapTag;
         var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 420), new Vector2(500, 84));
         Paint(ribbon, Style.Sky, Style.ButtonSprite);
         Outlined(Local(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true), "defenseMode"));

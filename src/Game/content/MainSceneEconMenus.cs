@@ -417,7 +417,7 @@ public static class MainSceneEconMenus
     /// </summary>
     public static BoostMarkUI PlaceBoostMarks(GameObject uiRoot, GameObject feverGauge = null, Vector2? at = null)
     {
-        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(16, -192), new Vector2(470, 56), new Vector2(0, 1));
+        var root = Child(uiRoot, "BoostMarkUI", at ?? new Vector2(16, -280), new Vector2(440, 56), new Vector2(0, 1));
         var press = Fill(root, "PressArea");
         Paint(press, Color.white.WithAlpha(0), blocks: true);
         var marks = Fill(root, "Marks");
@@ -475,7 +475,8 @@ public static class MainSceneEconMenus
             b.tipUIObj = tip;
             b.feverGaugeUIObj = feverGauge;
             var x = feverGauge ? feverGauge.rectTransform.anchoredPosition.X : 0;
-            b._feverOffset = new[] { x, x + 170 };
+            // the gauge sits at the bottom, clear of the tank timer up here: it stays where it is
+            b._feverOffset = new[] { x, x };
         });
         press.AddComponent<BoostMarkPress>(p => p.target = ui);
         return ui;

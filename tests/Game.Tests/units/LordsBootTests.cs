@@ -192,4 +192,25 @@ public class LordsBootTests : BootWorld
         Assert.Null(OverlordManager.Instance.GetTimerHandler("overlord003"));
         Assert.NotEqual(1, Record.GetFlag("overlord003" + QXConst.expOncePost));
     }
+
+    [Fact]
+    public void In_a_defense_run_a_helicopter_aims_at_the_mecha_mouse_and_fires_at_it()
+    {
+        StartToMainScene();
+        Record.devLevel["dev047"] = 1;
+        Record.ChopperCount = 1;
+        ChopperManager.Instance.CheckAndStartManager();
+        Assert.True(host.RunUntil(() => ChopperManager.Instance._spawnedChopper.Count == 1, 30 * 10), "no helicopter flew in");
+        var chopper = ChopperManager.Instance._spawnedChopper[0];
+        var mouse = new GameObject("mechaMouse").AddComponent<MechaMouseInfo>();
+        mouse.transform.position = new System.Numerics.Vector3(3, -2, 0);
+        DefenseBattleControl.Instance.currentMouse = mouse;
+        DefenseBattleControl.Instance.IsBattle = true;
+        Assert.True(host.RunUntil(() => Runtime.Current.FindAll<BulletControl>().Any(b => b._battleTarget == 3), 30 * 10), "no bullet at the mecha mouse");
+        Assert.Same(mouse.gameObject, chopper._targetGo);
+        // the aim point settles over the mouse, half a unit to its left and one up
+        var aim = chopper._gunTarget;
+        Assert.InRange(aim.X, 2.4f, 2.6f);
+        Assert.InRange(aim.Y, -1.1f, -0.9f);
+    }
 }
