@@ -93,6 +93,19 @@ public partial class BattleBootTests
         Assert.False(at.Overlaps(Box("MainUI/HUD/" + BattleViews.HudName)), "the refusal covers the battle bar");
     }
 
+    // The countdown's league button opens the league screen (its tickets and matching are the screen's); it sends
+    // nothing to the graph, whose "PVP" starts a league battle.
+    [Fact]
+    public void The_countdown_league_button_opens_the_league_screen()
+    {
+        Boot(Enumerable.Repeat(2001, 5).ToArray(), 3);
+        Press("MainUI/HUD/battleTimerSlot/league");
+        host.Step(5);
+        Assert.True(Runtime.Current.FindFirst<PvpMenuManager>() is { } screen && screen.gameObject.activeInHierarchy, "no league screen");
+        Assert.DoesNotContain("leagueSetup", states);
+        Assert.True(GameControl.Instance.InBaseField);
+    }
+
     [Fact]
     public void The_auto_battle_switch_wears_its_new_mark_until_the_player_first_changes_it()
     {
