@@ -16,12 +16,14 @@ public sealed record DragStep(int line, Vector2 from, Vector2 to, int frames) : 
 public sealed record WheelStep(int line, float amount) : ScriptStep(line);
 public sealed record ScreenshotStep(int line, string path) : ScriptStep(line);
 public sealed record QuitStep(int line) : ScriptStep(line);
+public sealed record DumpStep(int line, string? path) : ScriptStep(line);
 
 /// <summary>
 /// A timed list of player actions, one per line ('#' starts a comment):
 /// <c>wait N</c> (frames), <c>wait Ns</c> (seconds), <c>waitfor PATH [seconds]</c> (until the object is active),
 /// <c>press PATH</c> (a pointer press on the object at that path), <c>click X Y</c> (a press at a design point),
-/// <c>key NAME</c>, <c>drag X1 Y1 X2 Y2 [frames]</c>, <c>wheel N</c>, <c>screenshot FILE</c>, <c>quit</c>.
+/// <c>key NAME</c>, <c>drag X1 Y1 X2 Y2 [frames]</c>, <c>wheel N</c>, <c>screenshot FILE</c>, <c>dump [PATH]</c> (logs the paths of the active objects under PATH,
+/// or of the whole world, for whoever writes a script), <c>quit</c>.
 /// Points are in design space: 720 x 1280, origin at the centre, y up.
 /// </summary>
 public static class InputScript
@@ -97,6 +99,9 @@ public static class InputScript
             case "screenshot":
                 NoMore(2);
                 return new ScreenshotStep(line, Arg(1));
+            case "dump":
+                NoMore(2);
+                return new DumpStep(line, w.Length > 1 ? w[1] : null);
             case "quit":
                 NoMore(1);
                 return new QuitStep(line);

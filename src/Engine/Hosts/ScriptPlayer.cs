@@ -113,6 +113,9 @@ public sealed class ScriptPlayer
             case ScreenshotStep shot:
                 pendingShot = shot.path;
                 return true;
+            case DumpStep dump:
+                Dump(rt, dump);
+                return true;
             case QuitStep:
                 Log.Info("script: quit");
                 App.Quit();
@@ -139,6 +142,41 @@ public sealed class ScriptPlayer
         Failed = true;
         index = steps.Count;
         App.Quit();
+    }
+
+    static void Dump(Runtime rt, DumpStep step)
+    {
+        IEnumerable<GameObject> roots = rt.Roots;
+        string prefix = "";
+        if (step.path != null)
+        {
+            var at = Find(rt, step.path);
+            if (at == null) { Log.Info($"script line {step.line}: dump: nothing at '{step.path}'"); return; }
+            roots = [at];
+            int cut = step.path.TrimEnd('/').LastIndexOf('/');
+            prefix = cut < 0 ? "" : step.path[..(cut + 1)];
+        }
+        var lines = new System.Text.StringBuilder();
+        void Walk(GameObject g, string path)
+        {
+            if (!g.activeInHierarchy) return;
+            lines.Append(path);
+            // Interface elements carry their design-space box, so a script author can see what overlaps.
+            if (g.transform is RectTransform box)
+            {
+                var r = box.WorldRect;
+                lines.Append(System.FormattableString.Invariant($"  [{r.x:0},{r.y:0} {r.width:0}x{r.height:0}]"));
+            }
+            lines.Append('\n');
+            var t = g.transform;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var c = t.GetChild(i).gameObject;
+                Walk(c, path + "/" + c.name);
+            }
+        }
+        foreach (var r in roots) Walk(r, prefix + r.name);
+        Log.Info($"script line {step.line}: dump\n{lines}");
     }
 
     /// <summary>The object at a path of names from a root ("MainUI/HUD/PauseButton"); active ones first.</summary>

@@ -11,7 +11,7 @@ public static class BonusGemButton
 
     public static GameObject Build(GameObject hud)
     {
-        var holder = Child(hud, Name, new Vector2(-70, 120), new Vector2(112, 112), Right);
+        var holder = Child(hud, Name, new Vector2(-12, 72), new Vector2(112, 112), Right);
         var manager = holder.AddComponent<AdBoxButtonManager>();
         var button = Button(holder, "Button", Vector2.Zero, new Vector2(104, 104), Style.Sky, () => manager.ButtonAct_OpenBoxInter());
         Icon(button.gameObject, "Icon", "gem", new Vector2(0, 8), new Vector2(60, 60));

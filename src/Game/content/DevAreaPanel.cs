@@ -18,8 +18,9 @@ public static class DevAreaPanel
     public static void Place(MainSceneRoots roots)
     {
         if (!DeveloperTools.Enabled) return;
-        // a small row in the sky under the top bar, clear of the Overlords and cannons on the ground
-        var panel = Child(roots.Hud, "DevArea", new Vector2(-66, -205), new Vector2(352, 50), Top);
+        // a small row in the sky between the side buttons, under the boost marks' tip and clear of the
+        // Overlords and cannons on the ground
+        var panel = Child(roots.Hud, "DevArea", new Vector2(-64, -400), new Vector2(352, 50), Top);
         var row = Ui("Buttons", panel);
         row.rectTransform.Stretch();
         var cheat = panel.AddComponent<FieldAreaCheat>(c => c.buttons = row);

@@ -13,15 +13,15 @@ public static class Hud
 
     public static void Place(MainSceneRoots roots)
     {
-        var pause = Round(roots.Hud, "PauseButton", HudArt.Pause, new Vector2(60, -330), Style.Accent, out _, left: true);
+        var pause = Round(roots.Hud, "PauseButton", HudArt.Pause, new Vector2(60, -452), Style.Accent, out _, left: true);
         var pauseControl = pause.AddComponent<PauseButton>();
         pause.GetComponent<Button>().onClick.AddListener(pauseControl.ButtonAct_Pause);
 
-        var lamp = Round(roots.Hud, "LampButton", HudArt.Lamp, new Vector2(60, -440), Color.Hex("#F2C94C"), out var lampIcon, left: true);
+        var lamp = Round(roots.Hud, "LampButton", HudArt.Lamp, new Vector2(60, -562), Color.Hex("#F2C94C"), out var lampIcon, left: true);
         var lampControl = lamp.AddComponent<CameraTurnControl>(t => { t.camStateImage = lampIcon; t.onSpr = HudArt.Lamp; t.offSpr = HudArt.Lamp; });
         lamp.GetComponent<Button>().onClick.AddListener(lampControl.ButtonAct_Lamp);
 
-        var zoom = Round(roots.Hud, "ZoomButton", HudArt.ZoomOut, new Vector2(60, -550), Style.Sky, out var zoomIcon, left: true);
+        var zoom = Round(roots.Hud, "ZoomButton", HudArt.ZoomOut, new Vector2(60, -672), Style.Sky, out var zoomIcon, left: true);
         var zoomControl = zoom.AddComponent<CameraZoomInOutControl>(z =>
         {
             z.camStateImage = zoomIcon;

@@ -29,8 +29,10 @@ public static class MainSceneFever
 
     public static FeverGaugeUI PlaceGauge(GameObject hud)
     {
-        // over the ground, above the bottom bar; the boost marks move it right while the tank timer shows
-        var root = Child(hud, "feverGauge", new Vector2(-100, 215), new Vector2(300, 56), Bottom);
+        // on the left under the lose count, clear of both lines of cannons; a little smaller than drawn so
+        // that it fits over the boost marks
+        var root = Child(hud, "feverGauge", new Vector2(-236, -208), new Vector2(300, 56), Top);
+        root.transform.localScale = new Vector3(0.72f, 0.72f, 1);
         var glow = Child(root, "glow", new Vector2(18, 0), new Vector2(290, 70));
         glow.AddComponent<Image>(i => { i.sprite = Sprites.Get(FeverArt.Light); i.color = Color.white.WithAlpha(0.6f); i.raycastTarget = false; });
         var frame = Child(root, "frame", new Vector2(22, -4), new Vector2(240, 38));

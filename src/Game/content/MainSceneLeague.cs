@@ -146,6 +146,8 @@ public static class MainSceneLeague
     static GameObject LeagueScreen(GameObject parent)
     {
         var root = Screen(parent, PvpMenuManager.Name, new Vector2(660, 1120), out var panel);
+        // the back key closes the menu, as its close button does
+        root.tag = OverlapTag;
         var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 552), new Vector2(520, 88));
         Paint(ribbon, Style.Sky, Style.ButtonSprite);
         Local(Outlined(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true)), "pvpMode");

@@ -40,7 +40,7 @@ public static class MainSceneMenus2
         MainSceneMenus.AddMenu(roots, ConquestScreen());
         roots.Registry.Add(StoryViewer(roots.UIAnchor));
         roots.Templates.AddRange(new[] { DTransStartUI.TemplateName, StoryListTemplate, HelpTemplate, OptionTemplate });
-        var gear = Hud.Round(roots.Hud, OptionButton, Sprites.Get(Menus2Art.Gear), new Vector2(-60, -580), Style.Muted, out _);
+        var gear = Hud.Round(roots.Hud, OptionButton, Sprites.Get(Menus2Art.Gear), new Vector2(-60, -692), Style.Muted, out _);
         gear.GetComponent<Button>().onClick.AddListener(() => MenuDialogs.Create(OptionTemplate));
         // Under the menus' area: an open menu covers the button instead of the button covering the menu.
         var area = roots.Hud.transform.Find(SoloUIManager.MainArea);

@@ -338,7 +338,7 @@ public static class MainSceneUnits
         Caption(close.gameObject, null).text = "X";
         Closes(close, panel, destroy: false);
         panel.SetActive(false);
-        var open = Button(hud, "devCats", new Vector2(-300, -188), new Vector2(100, 44), Style.Sky, anchor: new Vector2(0.5f, 1f));
+        var open = Button(hud, "devCats", new Vector2(-186, -650), new Vector2(100, 44), Style.Sky, anchor: new Vector2(0.5f, 1f));
         Caption(open.gameObject, null, 22).text = "DEV cats";
         open.gameObject.AddComponent<QXButtonToToggleObject>(t => t.toggelObject = panel);
     }

@@ -250,8 +250,8 @@ public static class MenuScreens
     // The coin and cat counters with their rates, and the five defense-ticket slots under them.
     static void Counters(GameObject parent)
     {
-        var coin = Counter(parent, "Coin", "coin", new Vector2(54, 0), new Vector2(196, 40), null, Style.Small);
-        var cat = Counter(parent, "Cat", "cat", new Vector2(256, 0), new Vector2(196, 40), null, Style.Small);
+        var coin = Counter(parent, "Coin", "coin", new Vector2(88, 0), new Vector2(176, 40), null, Style.Small);
+        var cat = Counter(parent, "Cat", "cat", new Vector2(266, 0), new Vector2(176, 40), null, Style.Small);
         var coinRate = Rate(coin);
         var catRate = Rate(cat);
         parent.AddComponent<BottomUIManager>(m =>
@@ -263,10 +263,10 @@ public static class MenuScreens
         });
     }
 
-    // The rate per second in small gold type at the top edge of a counter.
+    // The rate per second in small gold type over the top edge of a counter, clear of its value.
     static RichLabel Rate(RichLabel counter)
     {
-        var rate = Text(counter.transform.parent.gameObject, "Rate", "", Style.Tiny - 2, Style.Gold, new Vector2(44, 0), new Vector2(90, 30), TextAnchor.MiddleRight, bold: true);
+        var rate = Text(counter.transform.parent.gameObject, "Rate", "", Style.Tiny - 4, Style.Gold, new Vector2(24, 24), new Vector2(120, 24), TextAnchor.MiddleRight, bold: true);
         return Outlined(rate);
     }
 

@@ -20,6 +20,8 @@ public class InputScriptTests
             drag 0 0 200 -50 12
             wheel -1
             screenshot a.png
+            dump MainUI/HUD
+            dump
             quit
             """);
         Assert.Equal(new ScriptStep[]
@@ -33,7 +35,9 @@ public class InputScriptTests
             new DragStep(9, Vector2.Zero, new Vector2(200, -50), 12),
             new WheelStep(10, -1),
             new ScreenshotStep(11, "a.png"),
-            new QuitStep(12),
+            new DumpStep(12, "MainUI/HUD"),
+            new DumpStep(13, null),
+            new QuitStep(14),
         }, steps);
     }
 

@@ -127,6 +127,22 @@ public class MenuBootTests : BootWorld
     }
 
     [Fact]
+    public void The_back_key_closes_the_defense_screen_without_opening_the_pause_pop_up()
+    {
+        ToMainSceneReady();
+        Press(Bar + "Info/Defense/Idle/DefenseButton");
+        host.StepSeconds(0.5f);
+        var screen = Find("MainUI/UIAnchor/" + DefenseMenuManager.Name);
+        Assert.True(screen.activeInHierarchy);
+
+        PressKey(Key.Escape);
+        host.StepSeconds(1);
+
+        Assert.False(screen.activeInHierarchy);
+        Assert.False(Find("MainUI/UIAnchor/pause").activeInHierarchy);
+    }
+
+    [Fact]
     public void Quitting_from_the_exit_dialog_saves_the_record()
     {
         ToMainSceneReady();

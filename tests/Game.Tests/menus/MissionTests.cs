@@ -43,16 +43,17 @@ public class MissionTests : EconWorld
         BeginMissions(r => r.gemNum = 0);
         Complete("achvLocal-02");
         Complete("achvLocal-04");
-        Complete("achvLocal-01");
+        Complete("achvDef-01");
         var normal = new MissionSlot[] { Slot<MissionSlot>("achvLocal-02"), Slot<MissionSlot>("achvLocal-04"), Slot<MissionSlot>("achvLocal-04-2") };
-        var defense = new MissionSlot[] { Slot<MissionDefenseSlot>("achvLocal-01") };
+        var defense = new MissionSlot[] { Slot<MissionDefenseSlot>("achvDef-01") };
         var menu = Menu(normal, defense);
         Assert.Equal(2, MissionMenuUI.GetCompletedMissionNum(0));
         Assert.Equal(1, MissionMenuUI.GetCompletedMissionNum(1));
 
         menu.ButtonAct_GetAll();
 
-        Assert.Equal(5 + 5 + 50, record.GemNum);
+        Assert.Equal(5 + 5, record.GemNum);
+        Assert.Equal(1000, record.LeafNum, 3);
         Assert.Equal(3, record.missionCompleteCount);
         Assert.Equal("rewarded", LastBubble);
         Assert.Equal(3, sounds.Count(s => s == "fanfare"));
@@ -90,12 +91,12 @@ public class MissionTests : EconWorld
     {
         BeginMissions();
         DefenseBattleControl.Instance = new Fighting();
-        Complete("achvLocal-01", 3);
-        var slot = Slot<MissionDefenseSlot>("achvLocal-01");
+        Complete("achvDef-01", 3);
+        var slot = Slot<MissionDefenseSlot>("achvDef-01");
 
         slot.ButtonAct_GetReward();
 
-        Assert.True(achievements.GetAchieveEntityByName("achvLocal-01").isHidden);
+        Assert.True(achievements.GetAchieveEntityByName("achvDef-01").isHidden);
         DefenseBattleControl.Instance = null;
     }
 

@@ -246,6 +246,9 @@ public class AchievementTests : DataWorld
 
         Assert.DoesNotContain(names, n => QXAchievementOriginalData.Get(n) == null);
         Assert.All(QXAchievementOriginalData.list.Where(d => d.isLocalAchieve), d => Assert.True(d.GetGoalStep() > 0, d.achieveName));
+        // the mission menu has two tabs: tag 0 the normal missions, tag 1 the defense missions
+        Assert.All(QXAchievementOriginalData.list.Where(d => d.achieveName.StartsWith("achvLocal-", StringComparison.Ordinal)), d => Assert.Equal(0, d.localAchieveTag));
+        Assert.All(QXAchievementOriginalData.list.Where(d => d.achieveName.StartsWith("achvDef-", StringComparison.Ordinal)), d => Assert.Equal(1, d.localAchieveTag));
         Assert.All(QXAchievementOriginalData.list.Where(d => !d._noUse), d =>
         {
             Assert.NotEqual(d.achieveName, TextTable.Get(d.achieveName));
