@@ -1,189 +1,235 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Cannonade.Engine;
+using Cannonade.Engine.Audio;
+using Cannonade.Game;
 using Cannonade.Game.Content;
 using Cannonade.Game.Persistence;
-using Raylib_cs;
 
-// The busiest home field: the largest crowd the grid holds, 600 walking mice under a stream of landed shots,
-// the catnip tank and the top-bar counters with cats paid every second, against an empty field in the same
-// run. Stepped headless (the frame's update), then drawn in a window (update and drawing). Run under Xvfb:
-// xvfb-run -a dotnet run -c Release --project tools/HomeFieldBench
+// The busiest home field of the real game: the real boot, the start press and the main scene, then the largest
+// crowd the grid holds, 600 walking mice, the catnip tank out, the three helicopters, the longest cannon line
+// firing its idle volleys and the top-bar counters with cats paid every second; beside the same main scene with an
+// empty field (no mice, cannons, helicopters, cats or tank) in the same run. One process steps it headless (the
+// frame's update; the draw lists it builds are timed apart and counted as drawing), one shows it in a window
+// (update and drawing). Run under Xvfb from the repository root:
+//   xvfb-run -a dotnet run -c Release --project tools/HomeFieldBench
 const int Warmup = 150, Frames = 300;
-const float Delta = 1f / 30f;
 const double FrameMs = 1000.0 / 30;
 
-string assets = FindAssets();
+if (args.Length > 0 && args[0] is "headless" or "window") return Bench.Run(args[0] == "window", Warmup, Frames);
 
-// the window first: the field's sprites are drawn into the atlas of the run that shows them
-var (windowEmpty, windowBusy, figures) = Windowed();
-var (updateEmpty, listsEmpty) = Headless(false);
-var (updateBusy, listsBusy) = Headless(true);
-double drawEmpty = windowEmpty - updateEmpty, drawBusy = windowBusy - updateBusy;
+var headless = Child("headless");
+var window = Child("window");
+if (headless == null || window == null) return 2;
+double updateEmpty = headless["empty_update"], updateBusy = headless["busy_update"];
+double listsEmpty = headless["empty_lists"], listsBusy = headless["busy_lists"];
+double drawEmpty = window["empty_frame"] - updateEmpty, drawBusy = window["busy_frame"] - updateBusy;
+Console.WriteLine($"field: {window["mice"]:0} mice, {window["cats"]:0} cats, {window["cannons"]:0} cannons, {window["choppers"]:0} helicopters, tank {(window["tank"] > 0 ? "out" : "none")}; the cannons fire a volley every {window["volley"]:0.#} s; {window["quads"]:0} quads drawn in the last frame");
+Console.WriteLine($"update: busy {updateBusy:0.000} ms/frame, empty {updateEmpty:0.000} ms/frame; the busy field adds {(updateBusy - updateEmpty) / FrameMs * 100:0.00} % of the 33 ms frame (budget 3 %), {updateBusy / FrameMs * 100:0.00} % in all; {headless["busy_bytes"] / 1024:0} KiB allocated a frame (empty {headless["empty_bytes"] / 1024:0})");
+Console.WriteLine($"drawing: busy {drawBusy:0.000} ms/frame, empty {drawEmpty:0.000} ms/frame; the busy field adds {(drawBusy - drawEmpty) / FrameMs * 100:0.0} % of the frame (budget 25 %), {drawBusy / FrameMs * 100:0.0} % in all; building the draw lists takes {listsBusy:0.000} ms of it (empty {listsEmpty:0.000})");
+return (updateBusy - updateEmpty) / FrameMs <= 0.03 && (drawBusy - drawEmpty) / FrameMs <= 0.25 ? 0 : 1;
 
-Console.WriteLine($"field: {figures}");
-Console.WriteLine($"update: busy {updateBusy:0.000} ms/frame, empty {updateEmpty:0.000} ms/frame; busy is {updateBusy / FrameMs * 100:0.00} % of the 33 ms frame (budget 3 %)");
-Console.WriteLine($"drawing: busy {drawBusy:0.000} ms/frame, empty {drawEmpty:0.000} ms/frame; the busy field adds {(drawBusy - drawEmpty) / FrameMs * 100:0.0} % of the frame (budget 25 %), {drawBusy / FrameMs * 100:0.0} % in all; building the draw lists takes {listsBusy:0.000} ms of it");
-return updateBusy / FrameMs <= 0.03 && (drawBusy - drawEmpty) / FrameMs <= 0.25 ? 0 : 1;
-
-// The frame stepped headless builds the draw lists too (without executing them): they are timed on their
-// own and counted as drawing.
-(double update, double lists) Headless(bool busy)
+static Dictionary<string, double> Child(string mode)
 {
-    Build(busy);
-    var host = new HeadlessHost();
-    host.Step(Warmup, Delta);
-    var frame = new Stopwatch();
-    var lists = new Stopwatch();
-    for (int i = 0; i < Frames; i++)
+    var psi = new ProcessStartInfo("dotnet", $"\"{typeof(Bench).Assembly.Location}\" {mode}") { RedirectStandardOutput = true, UseShellExecute = false };
+    using var p = Process.Start(psi)!;
+    string output = p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT "));
+    if (p.ExitCode != 0 || line == null)
     {
-        if (busy) Shots.Fire();
-        frame.Start();
-        host.Step(1, Delta);
-        frame.Stop();
-        lists.Start();
-        UiSystem.Current.Build();
-        lists.Stop();
+        Console.Error.WriteLine($"the {mode} run failed ({p.ExitCode}):\n{output}");
+        return null;
     }
-    double l = lists.Elapsed.TotalMilliseconds / Frames;
-    return (frame.Elapsed.TotalMilliseconds / Frames - l, l);
+    return line[7..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('='))
+        .ToDictionary(kv => kv[0], kv => double.Parse(kv[1], CultureInfo.InvariantCulture));
 }
 
-(double empty, double busy, string figures) Windowed()
+static class Bench
 {
-    double Measure(bool busy)
+    const string Script = """
+        waitfor TitleScreen/Tabs/StartButton
+        wait 5
+        press TitleScreen/Tabs/StartButton
+        waitfor MainUI/HUD/PauseButton 30
+        """;
+
+    public static int Run(bool window, int warmup, int frames)
     {
-        FrameProbe probe = null;
-        var options = new WindowOptions { RememberSize = false, QuitAfterFrames = Warmup + Frames + 1, Title = "HomeFieldBench" };
-        if (busy)
+        string data = Directory.CreateTempSubdirectory("homefield-").FullName;
+        try
         {
-            options.ScreenshotAfterFrames = Warmup + Frames;
-            options.ScreenshotPath = Path.GetFullPath("homefield.png");
+            Storage.DataPath = data;
+            Prefs.Store = new PreferenceStore(Path.Combine(data, "prefs.json"));
+            AudioSystem.Use(new FakeAudioDevice());
+            Runtime.Reset();
+            Rand.Seed(5);
+            GameBoot.RegisterContent(new LaunchOptions { Headless = !window, Developer = true, DataDir = data });
+            var player = new ScriptPlayer(InputScript.Parse(Script), data);
+            var driver = Driver.Make(warmup, frames);
+            if (window)
+            {
+                var host = new WindowHost(new WindowOptions { RememberSize = false, Title = "HomeFieldBench" }) { Script = player };
+                host.Run(() => Scenes.Load(0));
+            }
+            else Stepped(driver, player);
+            if (!driver.Done)
+            {
+                Console.WriteLine("the field never came up: " + driver.Phase);
+                return 1;
+            }
+            var r = driver.Results;
+            Console.WriteLine("RESULT " + string.Join(' ', r.Select(kv => $"{kv.Key}={kv.Value.ToString("R", CultureInfo.InvariantCulture)}")));
+            return 0;
         }
-        // the field is built once the window is open, as the game builds its scenes
-        Fresh();
-        new WindowHost(options).Run(() =>
+        finally
         {
-            Populate(busy);
-            Time.targetFrameRate = 1000;
-            probe = new GameObject("probe").AddComponent<FrameProbe>(p => p.busy = busy);
-        });
-        return probe.Milliseconds;
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
-    double empty = Measure(false), busy = Measure(true);
-    string figures = $"{ScarecrowManager.Instance?.scarecrowList.Count ?? 0} mice, {CatCrowdManager.Instance.Count} cats, tank {(CatnipTankManager.Instance?._spawnedTank ? "out" : "none")}";
-    return (empty, busy, figures);
-}
 
-void Build(bool busy)
-{
-    Fresh();
-    Populate(busy);
-}
-
-void Fresh()
-{
-    App.Reset();
-    Runtime.Reset();
-}
-
-void Populate(bool busy)
-{
-    Rand.Seed(5);
-    StartFlag.isStart = true;
-    ScarecrowManager.ResetInstance();
-    CatCrowdManager.ResetInstance();
-    RobocatCrowdManager.ResetInstance();
-    CatGenerator.ResetInstance();
-    CoinGenerator.ResetInstance();
-    CrowdCountingManager.dict.Clear();
-    UserDataHolder.Reset();
-    var record = new UserData
+    // Headless: each frame is timed from outside; the draw lists a headless frame builds are built once more
+    // and timed apart, to count them as drawing.
+    static void Stepped(Driver driver, ScriptPlayer player)
     {
-        devLevel = new(), treasureLevel = new(), questLevel = new(),
-        CatNum = busy ? 1e300 : 0, CoinNum = 123456789, GemNum = 1200, LeafNum = 98765432, ConquestCount = 420,
-    };
-    UserDataHolder.Replace(record);
-    BalancePlayer.devLevel = () => record.devLevel;
-    BalancePlayer.treasureLevel = () => record.treasureLevel;
-    BalancePlayer.conquestCount = () => record.ConquestCount;
-    BalanceLoader.LoadAll(true, path => File.ReadAllText(Path.Combine(assets, path)));
-    BoostState.MakeAllState();
-    var cam = new GameObject("Main Camera");
-    cam.transform.position = new Vector3(0.5f, -2.5f, -10);
-    cam.AddComponent<Camera>(c => c.orthographicSize = 5.5f);
-    var field = new GameObject("GameAnchor");
-    var ui = new GameObject("UIAnchor", null, ui: true);
-    ui.rectTransform.Stretch();
-    Shots.next = 0;
-    if (!busy) return;
-    BoostState.maxScarecrow = 600 - QXConst.defaultScarecrowNum;
-    MainSceneUnits.Place(field, ui);
-    field.AddComponent<StartBusyField>();
+        var host = new HeadlessHost { Script = player };
+        Scenes.Load(0);
+        var frame = new Stopwatch();
+        var lists = new Stopwatch();
+        for (int i = 0; i < 30 * 600 && !driver.Done; i++)
+        {
+            bool measuring = driver.Measuring;
+            string phase = driver.Phase;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (measuring) frame.Restart();
+            host.Step(1);
+            if (!measuring) continue;
+            frame.Stop();
+            driver.Add(phase + "_bytes", GC.GetAllocatedBytesForCurrentThread() - bytes);
+            lists.Restart();
+            UiSystem.Current.Build();
+            lists.Stop();
+            driver.Add(phase + "_update", frame.Elapsed.TotalMilliseconds - lists.Elapsed.TotalMilliseconds);
+            driver.Add(phase + "_lists", lists.Elapsed.TotalMilliseconds);
+        }
+    }
 }
 
-static string FindAssets()
+// Drives the run from inside the game: waits for the home field, empties it, measures, fills it, measures.
+sealed class Driver : Component
 {
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Cannonade.slnx"))) dir = dir.Parent;
-    return dir == null ? Path.Combine(AppContext.BaseDirectory, "assets") : Path.Combine(dir.FullName, "src", "Game", "assets");
-}
+    int warmup, frames;
+    int count;
+    readonly Stopwatch watch = new();
+    readonly Dictionary<string, double> sums = new();
+    public string Phase { get; private set; } = "boot";
+    public bool Measuring => count >= warmup && Phase is "empty" or "busy";
+    public bool Done { get; private set; }
+    public Dictionary<string, double> Results => sums.ToDictionary(kv => kv.Key, kv => kv.Value / (kv.Key.EndsWith("_update") || kv.Key.EndsWith("_lists") || kv.Key.EndsWith("_frame") || kv.Key.EndsWith("_bytes") ? frames : 1));
 
-// Once the managers are up: the tank drives in and the cats are paid every second.
-sealed class StartBusyField : Component
-{
-    protected override void OnFirstFrame()
+    public static Driver Make(int warmup, int frames)
     {
+        var go = new GameObject("HomeFieldBench");
+        DontDestroyOnLoad(go);
+        return go.AddComponent<Driver>(d => { d.warmup = warmup; d.frames = frames; });
+    }
+
+    public void Add(string key, double v) => sums[key] = sums.GetValueOrDefault(key) + v;
+
+    static UserData Record => DataClass.Instance.userData;
+
+    protected override void OnUpdate()
+    {
+        switch (Phase)
+        {
+            case "boot":
+                if (Scenes.ActiveName != MainScene.Name || GameControl.Instance?.InBaseField != true) return;
+                // past the tutorial, so that no callout stands over the field; the developer switch only skipped
+                // the sign-in, its overlay is not the player's
+                Record.TipCount = 16;
+                DevGui.enabled = false;
+                Time.targetFrameRate = 1000;
+                Empty();
+                Next("empty");
+                return;
+            case "empty":
+            case "busy":
+                // 600 walk all the time: the caught ones come back at once
+                if (Phase == "busy") ScarecrowManager.Instance?.CreateScarecrow();
+                Tick();
+                if (count < warmup + frames) return;
+                if (Phase == "empty")
+                {
+                    Busy();
+                    Next("busy");
+                    return;
+                }
+                Figures();
+                Done = true;
+                App.Quit();
+                return;
+        }
+    }
+
+    void Next(string phase)
+    {
+        Phase = phase;
+        count = 0;
+        watch.Reset();
+    }
+
+    // the window's frames, from one frame's update to the same point of the next (no sleep between them)
+    void Tick()
+    {
+        if (count >= warmup && watch.IsRunning) Add(Phase + "_frame", watch.Elapsed.TotalMilliseconds);
+        count++;
+        if (count > warmup) watch.Restart();
+    }
+
+    static void Empty()
+    {
+        BoostState.maxScarecrow = -QXConst.defaultScarecrowNum;
+        ScarecrowManager.Instance?.DestroyAllScarecrow();
+        Record.cannonList = new List<int>();
+        GameControl.Instance.DisplayCannon();
+        Record.ChopperCount = 0;
+        ChopperManager.Instance?.DisableAllChopper();
+        Record.CatNum = 0;
+    }
+
+    static void Busy()
+    {
+        // caught mice do not start a fever here: it would double them
+        if (FeverModeControl.Instance is { } fever) Record.OnMouseCountChange.OnAction -= fever.CheckFeverMode;
+        Record.devLevel["dev008"] = 5;
+        Record.devLevel["dev045"] = 1;
+        Record.devLevel["dev047"] = 3;
+        BoostState.MakeAllState();
+        BoostState.maxScarecrow = 600 - QXConst.defaultScarecrowNum;
+        Record.CatNum = 1e300;
+        Record.cannonList = Enumerable.Repeat(2001, BoostState.GetMaxCannonNum()).ToList();
+        GameControl.Instance.DisplayCannon();
+        CannonManager.Instance.CannonFireStart();
+        Record.ChopperCount = 3;
+        var choppers = ChopperManager.Instance;
+        choppers.CheckAndStartManager();
+        for (int i = choppers._spawnedChopper.Count; i < 3; i++) choppers.SpawnChopper(i);
         var tank = CatnipTankManager.Instance;
         tank._isStart = true;
         tank._state = CatnipTankManager.State.Timer;
         tank._remainTime = 0.1f;
-        CatGenerator.Instance.StartCatGen();
         CatGenerator.Instance.deltaCat = 1e12;
-        CoinGenerator.Instance.deltaCoin = 1e9;
     }
-}
 
-// Times the window's frames after the warm-up, from one frame's update to the same point of the next.
-sealed class FrameProbe : Component
-{
-    public bool busy;
-    readonly Stopwatch watch = new();
-    int frames;
-
-    public double Milliseconds => watch.Elapsed.TotalMilliseconds / Math.Max(1, frames - Warmup);
-
-    const int Warmup = 150;
-
-    protected override void OnUpdate()
+    void Figures()
     {
-        frames++;
-        if (frames == Warmup) watch.Start();
-        if (busy) Shots.Fire();
+        sums["quads"] = UiSystem.Current.LastFrame.Passes.Sum(p => p.list.QuadCount);
+        sums["mice"] = ScarecrowManager.Instance?.scarecrowList.Count ?? 0;
+        sums["cats"] = CatCrowdManager.Instance?.Count ?? 0;
+        sums["cannons"] = CannonManager.cannonList.Count;
+        sums["choppers"] = ChopperManager.Instance?._spawnedChopper.Count(c => c && c.gameObject.activeInHierarchy) ?? 0;
+        sums["tank"] = CatnipTankManager.Instance?._spawnedTank ? 1 : 0;
+        sums["volley"] = CannonManager.Instance?.cannonFireInterval ?? 0;
     }
 }
 
-// An idle volley's worth of landed shots: three area shots a second of game time into the aim box, never
-// lethal alone; walked-off mice come back at once, so 600 walk all the time.
-static class Shots
-{
-    public static float next;
-
-    public static void Fire()
-    {
-        var mice = ScarecrowManager.Instance;
-        if (mice == null) return;
-        mice.CreateScarecrow();
-        // new mice join anywhere along the band the camera shows, so all 600 are in view
-        foreach (var m in mice.scarecrowList)
-        {
-            var p = m.transform.position;
-            if (p.X > 6) m.transform.position = new Vector3(Rand.Range(-2.5f, 3.5f), p.Y, p.Z);
-        }
-        if (Time.time < next) return;
-        next = Time.time + 0.33f;
-        var at = mice.RandomPosFromScarecrow();
-        mice.HitScarecrow(at, 60, Rand.Range(0, 10) == 0, -1);
-        CatnipTankManager.Instance?.HitTank(at, 60, false, -1);
-    }
-}

@@ -27,11 +27,18 @@ public sealed class AnimationClip
     /// <summary>Seconds; by default the latest key or event.</summary>
     public float length
     {
-        get => _length ?? MathF.Max(
-            MathF.Max(_curves.Select(c => c.curve.lastKeyTime).DefaultIfEmpty(0f).Max(),
-                _sprites.Select(s => s.keys.Length == 0 ? 0f : s.keys[^1].time).DefaultIfEmpty(0f).Max()),
-            _events.Select(e => e.time).DefaultIfEmpty(0f).Max());
+        get => _length ?? LastKeyTime();
         set => _length = MathF.Max(0f, value);
+    }
+
+    // asked every frame by every playing state: loops, not queries, so that it allocates nothing
+    private float LastKeyTime()
+    {
+        float last = 0f;
+        foreach (var c in _curves) last = MathF.Max(last, c.curve.lastKeyTime);
+        foreach (var s in _sprites) if (s.keys.Length > 0) last = MathF.Max(last, s.keys[^1].time);
+        foreach (var e in _events) last = MathF.Max(last, e.time);
+        return last;
     }
 
     /// <summary>Events in time order.</summary>
@@ -79,7 +86,9 @@ public sealed class AnimationClip
             {
                 if (t <= time) sprite = s;
             }
-            foreach (var c in target.GetComponents<IAnimatableSprite>()) c.SetSprite(sprite);
+            var comps = target.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IAnimatableSprite c && comps[i].IsAlive) c.SetSprite(sprite);
         }
     }
 
@@ -106,11 +115,24 @@ public sealed class AnimationClip
             case ClipProperty.AnchoredY:
                 if (t is RectTransform ry) ry.anchoredPosition = ry.anchoredPosition with { Y = v };
                 break;
-            case ClipProperty.ColorR: foreach (var c in go.GetComponents<IAnimatableColor>()) c.color = c.color with { r = v }; break;
-            case ClipProperty.ColorG: foreach (var c in go.GetComponents<IAnimatableColor>()) c.color = c.color with { g = v }; break;
-            case ClipProperty.ColorB: foreach (var c in go.GetComponents<IAnimatableColor>()) c.color = c.color with { b = v }; break;
-            case ClipProperty.ColorA: foreach (var c in go.GetComponents<IAnimatableColor>()) c.color = c.color with { a = v }; break;
-            case ClipProperty.Alpha: foreach (var c in go.GetComponents<IAnimatableAlpha>()) c.alpha = v; break;
+            // the object's own list, not a copy: sampling runs every frame for every animated object
+            case ClipProperty.ColorR or ClipProperty.ColorG or ClipProperty.ColorB or ClipProperty.ColorA:
+                var comps = go.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is IAnimatableColor c && comps[i].IsAlive)
+                        c.color = property switch
+                        {
+                            ClipProperty.ColorR => c.color with { r = v },
+                            ClipProperty.ColorG => c.color with { g = v },
+                            ClipProperty.ColorB => c.color with { b = v },
+                            _ => c.color with { a = v },
+                        };
+                break;
+            case ClipProperty.Alpha:
+                var all = go.Components;
+                for (int i = 0; i < all.Count; i++)
+                    if (all[i] is IAnimatableAlpha a && all[i].IsAlive) a.alpha = v;
+                break;
             case ClipProperty.Active:
                 var on = v >= 0.5f;
                 if (go.activeSelf != on) go.SetActive(on);

@@ -308,12 +308,37 @@ public sealed class Runtime
     internal int activityVersion;
 
     /// <summary>Brings every component of the subtree to the state its object and flag call for, running the hooks.</summary>
+    // Hooks run while a tree is synced may change it, so each level walks a snapshot: one reused list per depth
+    // instead of fresh arrays for every object a spawn or a switch reaches.
+    readonly List<List<Component>> syncComponents = new();
+    readonly List<List<Transform>> syncChildren = new();
+    int syncDepth;
+
     void SyncTree(GameObject go)
     {
         if (!go.IsAlive) return;
-        foreach (var c in go.components.ToArray()) if (c.IsAlive) SyncComponent(c);
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) SyncTree(child.gameObject);
+        if (syncDepth == syncComponents.Count)
+        {
+            syncComponents.Add(new List<Component>());
+            syncChildren.Add(new List<Transform>());
+        }
+        var comps = syncComponents[syncDepth];
+        var children = syncChildren[syncDepth];
+        comps.AddRange(go.components);
+        children.AddRange(go.transform.children);
+        syncDepth++;
+        try
+        {
+            foreach (var c in comps) if (c.IsAlive) SyncComponent(c);
+            foreach (var child in children)
+                if (child.gameObject.activeSelf) SyncTree(child.gameObject);
+        }
+        finally
+        {
+            syncDepth--;
+            comps.Clear();
+            children.Clear();
+        }
     }
 
     void SyncComponent(Component c)

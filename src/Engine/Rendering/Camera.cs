@@ -25,6 +25,14 @@ public sealed class Camera : Component
         get
         {
             var world = Runtime.Current;
+            // the hierarchy order only decides between several candidates: asked every frame while pools spawn,
+            // renewing it would walk the world each time
+            Camera? only = null;
+            int taggedCount = 0;
+            foreach (var c in world.drawables.cameras)
+                if (c.CompareTag("MainCamera")) { only = c; taggedCount++; }
+            if (taggedCount == 1) return only;
+            if (taggedCount == 0 && world.drawables.cameras.Count <= 1) return world.drawables.cameras.Count == 1 ? world.drawables.cameras[0] : null;
             world.RefreshHierarchyOrder();
             Camera? tagged = null, first = null;
             foreach (var c in world.drawables.cameras)

@@ -60,10 +60,35 @@ internal sealed class FrameRenderer
 
     readonly List<GameObject> ordered = new();
 
+    int placement;
+
+    /// <summary>A digest of where the last frame placed the interface's ray-test targets and masks: it changes when
+    /// one of them moved or resized (a tween sliding a button under a still pointer), so hover can follow.</summary>
+    public int Placement => placement;
+
+    void Fold(in Matrix3x2 world, Rect rect)
+    {
+        unchecked
+        {
+            int h = placement;
+            h = h * 31 + BitConverter.SingleToInt32Bits(world.M11);
+            h = h * 31 + BitConverter.SingleToInt32Bits(world.M12);
+            h = h * 31 + BitConverter.SingleToInt32Bits(world.M21);
+            h = h * 31 + BitConverter.SingleToInt32Bits(world.M22);
+            h = h * 31 + BitConverter.SingleToInt32Bits(world.M31);
+            h = h * 31 + BitConverter.SingleToInt32Bits(world.M32);
+            h = h * 31 + BitConverter.SingleToInt32Bits(rect.x);
+            h = h * 31 + BitConverter.SingleToInt32Bits(rect.y);
+            h = h * 31 + BitConverter.SingleToInt32Bits(rect.width);
+            placement = h * 31 + BitConverter.SingleToInt32Bits(rect.height);
+        }
+    }
+
     public FramePlan Build(List<GameObject> roots)
     {
         plan.Begin();
         DrawField();
+        placement = 17;
         var ctx = plan.Screen(UiSystem.InterfaceToScreen(), Viewport.Scale);
         foreach (var r in roots) Walk(r, Matrix3x2.Identity, UiSystem.CanvasRect, 1f, ctx);
         DevGui.Draw(ctx);
@@ -118,6 +143,7 @@ internal sealed class FrameRenderer
             var c = comps[i];
             if (c is Graphic gr && gr.enabled)
             {
+                if (gr.raycastTarget) Fold(world, rect);
                 var screen = ctx.ScreenBounds(rect, world);
                 if (!ctx.list.Visible(screen)) continue;
                 ctx.list.BeginOwner(gr);
@@ -126,6 +152,7 @@ internal sealed class FrameRenderer
             }
             else if (c is RectMask2D m && m.enabled && !masked)
             {
+                Fold(world, rect);
                 ctx.list.PushClip(ctx.ScreenBounds(rect, world));
                 masked = true;
             }

@@ -80,7 +80,8 @@ public sealed class RenderContext
     /// Draws laid-out text. <paramref name="layoutToLocal"/> maps layout space (y down from the box's top left) into the
     /// local space of <paramref name="local"/>. Glyphs are baked at the pixel size they are seen at and snapped to pixels.
     /// </summary>
-    public void Text(TextLayoutResult layout, Font font, Matrix3x2 layoutToLocal, in Matrix3x2 local, Color tint, Color? outline = null, float outlineWidth = 0f)
+    /// <summary>Draws laid-out text. The outline fades with <paramref name="outlineAlpha"/>, the tint's alpha unless given.</summary>
+    public void Text(TextLayoutResult layout, Font font, Matrix3x2 layoutToLocal, in Matrix3x2 local, Color tint, Color? outline = null, float outlineWidth = 0f, float? outlineAlpha = null)
     {
         var m = layoutToLocal * local * toScreen;
         float unitPx = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
@@ -92,7 +93,7 @@ public sealed class RenderContext
             for (int k = 0; k < 8; k++)
             {
                 float ang = k * MathF.PI / 4f;
-                Glyphs(layout, font, m, unitPx, axisAligned, oc * new Color(1, 1, 1, tint.a), new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, true);
+                Glyphs(layout, font, m, unitPx, axisAligned, oc * new Color(1, 1, 1, outlineAlpha ?? tint.a), new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, true);
             }
         }
         Glyphs(layout, font, m, unitPx, axisAligned, tint, Vector2.Zero, false);

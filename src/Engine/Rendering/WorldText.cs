@@ -28,15 +28,20 @@ public class WorldText : Renderer, Animation.IAnimatableColor
 
     float Em => fontSize * characterSize / 100f;
 
+    // Text is laid out in white and tinted when drawn, so that a fading or flashing colour (damage numbers) does not
+    // lay it out again every frame. A colour tag replaces the colour for its part, so such text keeps its colour in.
+    bool Tinted => !richText || text.IndexOf("color", StringComparison.OrdinalIgnoreCase) < 0;
+    Color LayoutColor => Tinted ? Color.white : color;
+
     TextLayoutResult Layout()
     {
         var f = font ?? Font.Default;
-        var key = ((float)fontSize, lineSpacing, alignment, richText, color, font);
-        if (layout == null || !ReferenceEquals(laidText, text) || laidKey != key)
+        var key = ((float)fontSize, lineSpacing, alignment, richText, LayoutColor, font);
+        if (layout == null || !string.Equals(laidText, text, StringComparison.Ordinal) || laidKey != key)
         {
             var s = new TextSettings
             {
-                font = f, size = fontSize, color = color, rich = richText, lineSpacing = lineSpacing, alignment = alignment,
+                font = f, size = fontSize, color = LayoutColor, rich = richText, lineSpacing = lineSpacing, alignment = alignment,
                 horizontalOverflow = HorizontalWrapMode.Overflow, verticalOverflow = VerticalWrapMode.Overflow,
             };
             layout = TextLayout.Layout(text, s, new Vector2(float.PositiveInfinity, float.PositiveInfinity));
@@ -66,7 +71,8 @@ public class WorldText : Renderer, Animation.IAnimatableColor
         var box = LocalBox();
         float k = Em / Math.Max(1, fontSize);
         var toLocal = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(box.xMin, box.yMax);
-        ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, Color.white, outlineColor, outlineWidth);
+        if (Tinted) ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, color, outlineColor, outlineWidth, outlineAlpha: 1f);
+        else ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, Color.white, outlineColor, outlineWidth);
     }
 }
 

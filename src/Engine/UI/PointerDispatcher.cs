@@ -5,7 +5,7 @@ namespace Cannonade.Engine;
 /// <summary>
 /// Ray-tests the interface under the pointer and sends presses, releases, clicks, drags, enters and exits to the
 /// handlers under it. The ray test runs when the pointer moves, its button changes or the interface changes (objects
-/// made, moved in the hierarchy, switched on or off), not every frame.
+/// made, moved in the hierarchy, switched on or off, or a target placed elsewhere by the last frame), not every frame.
 /// </summary>
 internal sealed class PointerDispatcher
 {
@@ -20,7 +20,7 @@ internal sealed class PointerDispatcher
     Vector2 last;
     Vector2 testedAt;
     bool testedHeld;
-    int testedShape = -1, testedActivity = -1;
+    int testedShape = -1, testedActivity = -1, testedPlacement;
     GameObject? hit;
     GameObject? pressed;
     GameObject? dragTarget;
@@ -122,13 +122,14 @@ internal sealed class PointerDispatcher
         // the ray test is the costly part: only when the pointer moved, its button changed, or the interface under it
         // changed shape or switched something on or off
         if (!tested || pos != testedAt || held != testedHeld || testedShape != Transform.hierarchyVersion || testedActivity != rt.activityVersion
-            || (hit != null && !hit.activeInHierarchy))
+            || testedPlacement != frame.Placement || (hit != null && !hit.activeInHierarchy))
         {
             tested = true;
             testedAt = pos;
             testedHeld = held;
             testedShape = Transform.hierarchyVersion;
             testedActivity = rt.activityVersion;
+            testedPlacement = frame.Placement;
             hit = RaycastTopObject(pos);
             UpdateHover(hit);
         }

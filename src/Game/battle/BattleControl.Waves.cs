@@ -139,7 +139,7 @@ public partial class BattleControl
 
     public void PlayerCatAttack()
     {
-        if (!isCatAttackStandby)
+        if (!isCatAttackStandby || CatAttackControl.IsRunning(false))
         {
             SendMain(NextEvent);
             return;

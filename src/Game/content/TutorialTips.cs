@@ -77,17 +77,42 @@ public static class TutorialTips
         return root;
     }
 
+    // Just under the counters: the menus open below it, the counters the goals speak of stay in sight.
+    static readonly Vector2 CalloutAt = new(0, -176);
+
     // A speech bubble under the top bar that leaves the field and the bars free to use.
     static GameObject Callout(string key)
     {
         var root = Ui(key, null);
-        root.rectTransform.anchorMin = root.rectTransform.anchorMax = Top;
-        ScreenKit.Place(root, new Vector2(0, -215), new Vector2(720, 120), Top);
+        ScreenKit.Place(root, CalloutAt, new Vector2(700, 112), Top);
+        // the template is made at the pop-up root's centre: the tip takes its place under the counters itself
+        root.AddComponent<TipPlace>(p => p.at = CalloutAt);
         Paint(root, Style.Cream, Style.PanelSprite);
         var label = Local(Text(root, "text", "", 30, Style.Ink), key);
-        label.rectTransform.sizeDelta = new Vector2(-40, -20);
+        // the text keeps clear of the mark at the left end
+        label.rectTransform.sizeDelta = new Vector2(-110, -20);
+        label.rectTransform.anchoredPosition = new Vector2(30, 0);
         var mark = Child(root, "mark", new Vector2(-325, 0), new Vector2(44, 44));
         Paint(mark, Style.Gold).sprite = Sprites.Get(Style.GlowSprite);
+        mark.AddComponent<Pulse>(p => { p.speed = 5f; p.depth = 0.2f; });
+        root.AddComponent<PopIn>();
         return root;
+    }
+}
+
+/// <summary>Keeps a tip at its place under the top edge, wherever the template maker put it.</summary>
+public sealed class TipPlace : Component
+{
+    public Vector2 at;
+
+    protected override void OnActivate() => Apply();
+
+    protected override void OnUpdate() => Apply();
+
+    void Apply()
+    {
+        var rt = rectTransform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = ScreenKit.Top;
+        if (rt.anchoredPosition != at) rt.anchoredPosition = at;
     }
 }

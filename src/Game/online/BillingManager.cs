@@ -107,9 +107,12 @@ public class BillingManager : Component
     /// The claim of a paid purchase that was not delivered.
     public bool Claim(string productId)
     {
+        // only a purchase the store holds as paid can be claimed; a row marked without one grants nothing
+        if (!undelivered.TryGetValue(productId, out var entry)) return false;
         var item = ItemOf(productId);
         if (item == null || !Grant(item)) return false;
-        if (undelivered.Remove(productId, out var entry)) store.Confirm(entry.transactionId);
+        undelivered.Remove(productId);
+        store.Confirm(entry.transactionId);
         return true;
     }
 

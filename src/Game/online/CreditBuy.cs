@@ -90,7 +90,13 @@ public class CreditBuy : QXAnimateClose
     public void ReteyGetGoldItem(InAppItemData itemData)
     {
         if (isQuit) return;
-        if (BillingManager.Instance == null || !BillingManager.Instance.Claim(itemData.ItemID)) return;
+        if (BillingManager.Instance == null || !BillingManager.Instance.Claim(itemData.ItemID))
+        {
+            // nothing paid to claim: the row goes back to its price
+            itemData.state = 0;
+            InitDiaTab();
+            return;
+        }
         itemData.state = 0;
         Toast("gold", itemData);
         InitDiaTab();
@@ -129,8 +135,9 @@ public class ShopInAppItemSlot : Component
     public void Init(InAppItemData diaData)
     {
         itemData = diaData;
-        bool claim = diaData.state < 0 || BillingManager.Instance?.IsUndelivered(diaData.ItemID) == true;
-        if (claim) diaData.state = -1;
+        // the claim look only for a purchase the store holds as paid and not delivered
+        bool claim = BillingManager.Instance?.IsUndelivered(diaData.ItemID) == true;
+        diaData.state = claim ? -1 : 0;
         if (_bonusName)
         {
             _bonusName.gameObject.SetActive(diaData.bonus > 0);

@@ -16,10 +16,25 @@ public class CatAttackControl : Component
     public float startTime;
     public bool isEnemy;
 
+    // marches of each side running in this world: the battle checks every frame for a march to launch, and one that
+    // runs must not be launched again while it still stands by (its stand-by ends with the march, after a second)
+    sealed class Running { public int player, enemy; }
+
+    /// <summary>Whether a march of that side is running now.</summary>
+    public static bool IsRunning(bool enemy)
+    {
+        var r = Runtime.Current.Local<Running>();
+        return (enemy ? r.enemy : r.player) > 0;
+    }
+
+    bool counted;
+
     public void Init(bool enemy)
     {
+        Count(false);
         isEnemy = enemy;
         isStart = true;
+        Count(true);
         startTime = Time.time;
         checkTime = startTime + interval;
         eCannonList = UnitsLinks.marchTargets(enemy).Where(c => c).ToList();
@@ -49,8 +64,18 @@ public class CatAttackControl : Component
         }
     }
 
+    void Count(bool run)
+    {
+        if (counted == run) return;
+        counted = run;
+        var r = Runtime.Current.Local<Running>();
+        if (isEnemy) r.enemy += run ? 1 : -1;
+        else r.player += run ? 1 : -1;
+    }
+
     protected override void OnDeactivate()
     {
+        Count(false);
         if (!isStart || Time.time - startTime <= 1) return;
         isStart = false;
         UnitsLinks.deactiveCatAttack();

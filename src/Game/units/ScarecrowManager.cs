@@ -95,10 +95,26 @@ public class ScarecrowManager : UpdatableBehaviour
     public void DestroyScarecorw(ScarecrowInfo mouse) => scarecrowList.Remove(mouse);
 
     /// A landed shot of the idle field: every mouse on the field when it lands gets it once.
+    // a hit may take mice off the list: it walks a copy, kept to spare 600 references of garbage per landed shot
+    readonly List<ScarecrowInfo> hitPass = new();
+
     public void HitScarecrow(Vector3 pos, double pow, bool cri, long targetUID)
     {
-        foreach (var mouse in scarecrowList.ToArray())
-            mouse.CollisionBall(pos, pow, cri, targetUID);
+        if (hitPass.Count > 0)
+        {
+            // a hit landing inside another's pass (a chain of splashes) walks its own copy
+            foreach (var mouse in scarecrowList.ToArray()) mouse.CollisionBall(pos, pow, cri, targetUID);
+            return;
+        }
+        hitPass.AddRange(scarecrowList);
+        try
+        {
+            foreach (var mouse in hitPass) mouse.CollisionBall(pos, pow, cri, targetUID);
+        }
+        finally
+        {
+            hitPass.Clear();
+        }
     }
 
     public Vector3 RandomPosFromScarecrow() => spawnArea ? QXUtility.getRandomPosFromCollider(spawnArea, 1f) : Vector3.Zero;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cannonade.Engine.Tweens;
 
 namespace Cannonade.Engine.Tests.UI;
 
@@ -178,6 +179,27 @@ public class InterfaceTests
         var cover = Ui("Cover", null, Vector2.Zero, new Vector2(400, 400));
         cover.AddComponent<Image>();
         host.Step(2);
+        Assert.Equal(new[] { "enter", "exit" }, hover.heard);
+    }
+
+    [Fact]
+    public void A_tween_sliding_an_element_under_a_still_pointer_and_away_again_is_entered_and_left()
+    {
+        var host = new HeadlessHost();
+        Runtime.Current.input.SetPointer(new Vector2(10, 10), false);
+        var slider = Ui("Slider", null, new Vector2(-500, 0), new Vector2(200, 100));
+        slider.AddComponent<Image>();
+        var hover = slider.AddComponent<HoverLog>();
+        host.Step(3);
+        Assert.Empty(hover.heard);
+
+        var place = slider.rectTransform!;
+        place.TweenAnchorPos(Vector2.Zero, 0.3f);
+        host.Step(20);
+        Assert.Equal(new[] { "enter" }, hover.heard);
+
+        place.TweenAnchorPosY(400, 0.3f);
+        host.Step(20);
         Assert.Equal(new[] { "enter", "exit" }, hover.heard);
     }
 

@@ -95,6 +95,22 @@ public class GemShopBootTests : BootWorld
     }
 
     [Fact]
+    public void A_row_marked_undelivered_without_a_payment_shows_its_price_and_a_claim_grants_nothing()
+    {
+        StartToMainScene();
+        DataClass.Instance.appData.inAppItemData[5].state = -1;
+        SceneObjectProvider.Instance.StartupObject(NotEnoughCredit.ShopObject, null);
+        host.Step(10);
+        Assert.True(Find(StoreScreens.RowPath(5) + "/BuyLook").activeInHierarchy);
+        double before = Record.GemNum;
+        var row = DataClass.Instance.appData.inAppItemData[5];
+        row.state = -1;
+        Runtime.Current.FindFirst<CreditBuy>().ReteyGetGoldItem(row);
+        Assert.Equal(before, Record.GemNum);
+        Assert.Equal(0, row.state);
+    }
+
+    [Fact]
     public void An_unknown_product_fails_without_a_payment()
     {
         StartToMainScene();

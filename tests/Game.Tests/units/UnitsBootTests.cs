@@ -47,6 +47,40 @@ public class UnitsBootTests : BootWorld
     }
 
     [Fact]
+    public void A_fever_started_by_the_caught_mice_reaches_the_walking_mice_and_the_tank_and_its_end_returns_them()
+    {
+        StartToMainScene();
+        Record.TipCount = 16;
+        var mice = ScarecrowManager.Instance;
+        int max = BoostState.GetMaxScarecrow();
+        Assert.True(host.RunUntil(() => mice.scarecrowList.Count == max, 120));
+        var tank = CatnipTankManager.Instance;
+        tank._isStart = true;
+        tank._state = CatnipTankManager.State.Timer;
+        tank._remainTime = 0.1f;
+        Assert.True(host.RunUntil(() => tank._spawnedTank, 30 * 5), "the tank never came out");
+        var truck = tank._spawnedTank;
+        Assert.False(truck._isFever);
+
+        Record.MouseCount = QXConst.feverMaxCount - 1;
+        var mouse = mice.scarecrowList[0];
+        mice.HitScarecrow(mouse.transform.position, mouse.currentHP, false, -1);
+        Assert.True(FeverModeControl.isFeverMode);
+        Assert.True(mice.isFeverMode);
+        Assert.True(truck._isFever);
+        // fever mice come all at once, twice as many, and pay as fever mice
+        host.Step(20);
+        Assert.Equal(2 * max, mice.scarecrowList.Count);
+        Assert.All(mice.scarecrowList, m => Assert.True(m.isFeverMode));
+
+        Assert.True(host.RunUntil(() => !FeverModeControl.isFeverMode, 30 * 20), "the fever never ended");
+        Assert.False(mice.isFeverMode);
+        Assert.False(truck._isFever);
+        host.Step(20);
+        Assert.All(mice.scarecrowList, m => Assert.False(m.isFeverMode));
+    }
+
+    [Fact]
     public void The_home_field_holds_the_tank_countdown_and_the_crowd_that_follows_the_cats()
     {
         StartToMainScene();
@@ -74,6 +108,9 @@ public class UnitsBootTests : BootWorld
         Assert.True(BattleControl.Instance.isCatAttackStandby);
 
         Assert.True(host.RunUntil(() => Runtime.Current.FindAll<CatAttackControl>().Any(m => m.isStart), 30 * 60), "the march never ran");
+        // the battle asks every frame for a march to launch: the bought one runs once
+        host.Step(15);
+        Assert.Single(Runtime.Current.FindAll<CatAttackControl>(), m => m.gameObject.activeInHierarchy);
         Assert.True(host.RunUntil(() => !BattleControl.Instance.IsBattle, 30 * 120), "the battle never ended");
         host.Step(5);
         Assert.Equal(80, Record.GemNum);
