@@ -47,7 +47,7 @@ public static class RankViews
     static void View(GameObject hud)
     {
         // right of the round buttons, left of the battle buttons, under the strip of boost marks
-        var root = Child(hud, ViewName, new Vector2(124, -264), new Vector2(352, 100), new Vector2(0, 1));
+        var root = Child(hud, ViewName, new Vector2(124, -346), new Vector2(352, 100), new Vector2(0, 1));
         // under the menus' area: an open menu covers the line instead of the line covering the menu
         var area = hud.transform.Find(SoloUIManager.MainArea);
         if (area != null) root.transform.SetSiblingIndex(area.GetSiblingIndex());
@@ -187,7 +187,19 @@ public static class RankViews
         var parts = Dialog(GooglePlayServiceUI.TemplateName, new Vector2(560, 600));
         var root = parts.root;
         Local(parts.title, "googlePlayMenu");
-        Icon(parts.panel, "Logo", "googleplayicon", new Vector2(0, 160), new Vector2(110, 110));
+        var login = Child(parts.panel, "Login", new Vector2(0, 170), new Vector2(440, 96));
+        Icon(login, "Logo", "googleplayicon", new Vector2(0, 0), new Vector2(96, 96), Left);
+        var toggle = Button(login, "Switch", new Vector2(56, 0), new Vector2(320, 84), Style.Muted);
+        GameObject Face(string name, string key, Color colour)
+        {
+            var face = Fill(toggle.gameObject, name);
+            Paint(face, colour, Style.ButtonSprite);
+            Caption(face, key, Style.Small + 2);
+            return face;
+        }
+        var states = Pages(toggle.gameObject, new[] { Face("In", "gsSignedIn", Style.Go), Face("Out", "gsSignIn", Style.Accent), Face("Busy", "gsLoading", Style.Sky) });
+        toggle.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = login; m.message = "ButtonAct_Log"; });
+        login.AddComponent<GPLoginUI>(l => l.loginState = states);
         MenuButton(parts.panel, root, "ScoreUpload", "gsScoreUpload", RankArt.Upload, 40, Style.Accent, "ButtonAct_ScoreUpload");
         MenuButton(parts.panel, root, "Leaderboards", "gsLeaderboards", RankArt.Trophy, -80, Style.Sky, "ButtonAct_ShowLeaderboard");
         MenuButton(parts.panel, root, "Achievements", "gsAchievements", RankArt.Medal, -200, Style.Go, "ButtonAct_ShowAchievement");

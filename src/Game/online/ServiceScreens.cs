@@ -219,6 +219,36 @@ public class GooglePlayServiceUI : QXAnimateClose
     public void ButtonAct_Close() => Kill();
 }
 
+/// The sign-in switch of the game-service menu: signed in (0), signed out (1) or signing in (2).
+public class GPLoginUI : Component
+{
+    public QXTab loginState;
+
+    protected override void OnActivate() => Show(SocialManager.Instance?.IsAuthenticated() == true ? 0 : 1);
+
+    public void ButtonAct_Log()
+    {
+        var social = SocialManager.Instance;
+        if (social == null) return;
+        if (social.IsAuthenticated())
+        {
+            social.SignOut();
+            Show(1);
+            return;
+        }
+        Show(2);
+        social.SignToSocialAction(ok =>
+        {
+            if (this) Show(ok ? 0 : 1);
+        });
+    }
+
+    void Show(int state)
+    {
+        if (loginState) loginState.TabSelect(state);
+    }
+}
+
 /// The score dialog: the four measures as they stand, an upload, and the service's leaderboards.
 public class ScoreUploadUI : QXAnimateClose
 {

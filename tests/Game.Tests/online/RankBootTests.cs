@@ -126,6 +126,22 @@ public class RankBootTests : BootWorld
             "the achievements");
         Assert.Equal(5, achievements.shownRows.Count);
         Assert.All(achievements.shownRows, r => Assert.EndsWith(" 0%", r));
+
+        // the menu's switch signs out, and in again through the account picker
+        host.StepSeconds(0.5f);
+        Press(PathOf(achievements.transform.Find("Frame/Panel/Close").gameObject));
+        host.StepSeconds(1);
+        var login = menu.GetComponentsInChildren<GPLoginUI>()[0];
+        Assert.Equal(0, login.loginState.currentTabs);
+        Press(PathOf(login.transform.Find("Switch").gameObject));
+        Assert.False(SocialManager.Instance.IsAuthenticated());
+        Assert.Equal(1, login.loginState.currentTabs);
+        Press(PathOf(login.transform.Find("Switch").gameObject));
+        Assert.Equal(2, login.loginState.currentTabs);
+        var picker = Opened(() => Runtime.Current.FindFirst<GameServicePanel>(), "the account picker");
+        picker.Choose(picker.choices.FindIndex(c => c.caption == "Player 2"));
+        WaitFor(() => login.loginState.currentTabs == 0 ? "" : null, "the sign-in");
+        Assert.True(SocialManager.Instance.IsAuthenticated());
     }
 
     [Fact]
