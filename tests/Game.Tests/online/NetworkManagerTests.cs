@@ -105,7 +105,8 @@ public class NetworkManagerTests : LeagueWorld
         Assert.False(Answer<bool>(cb => network.ReportServerScore(true, cb), "the second report"));
 
         Assert.True(Answer<bool>(network.GetRemainingTime, "the time left"));
-        Assert.InRange(network.RemainSec, 1, 7 * 24 * 3600);
+        // the season's list closes an hour before the week turns: in that last hour the time left is below zero
+        Assert.InRange(network.RemainSec, -3600, 7 * 24 * 3600);
     }
 
     public static TheoryData<int[], int, int[], int, int> Reranks => new()
