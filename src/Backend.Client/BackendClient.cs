@@ -136,6 +136,16 @@ public sealed partial class BackendClient : IDisposable
     public Task<AchievementState> IncrementAchievementAsync(string id, double percent, CancellationToken ct = default) =>
         SendProgressAsync(Routes.AchievementIncrement(id), percent, ct);
 
+    /// <summary>Submits a score of the signed-in account; the leaderboard keeps each account's best.</summary>
+    public Task<SubmitScoreResult> SubmitScoreAsync(string leaderboardId, long score, CancellationToken ct = default) =>
+        score < 0 ? throw new ArgumentOutOfRangeException(nameof(score), "A score is 0 or more.") :
+        SendAsync<SubmitScoreResult>(HttpMethod.Post, Routes.LeaderboardScores(leaderboardId),
+            JsonContent.Create(new SubmitScoreRequest(score), options: Json), authorised: true, ct);
+
+    /// <summary>The leaderboard as the signed-in account sees it: the top, the players just above and its own row.</summary>
+    public Task<LeaderboardPage> LoadLeaderboardAsync(string leaderboardId, LeaderboardTimeScope scope = LeaderboardTimeScope.AllTime, CancellationToken ct = default) =>
+        SendAsync<LeaderboardPage>(HttpMethod.Get, Routes.Leaderboard(leaderboardId, scope), null, authorised: true, ct);
+
     private Task<AchievementState> SendProgressAsync(string path, double percent, CancellationToken ct) =>
         !double.IsFinite(percent) ? throw new ArgumentOutOfRangeException(nameof(percent), "A progress is a finite percent.") :
         SendAsync<AchievementState>(HttpMethod.Post, path,

@@ -1,6 +1,7 @@
 using Cannonade.Backend.Achievements;
 using Cannonade.Backend.Auth;
 using Cannonade.Backend.League;
+using Cannonade.Backend.Leaderboards;
 using Cannonade.Backend.Http;
 using Cannonade.Backend.SavedGames;
 using Cannonade.Backend.SignIn;
@@ -23,6 +24,7 @@ public static class BackendApp
         builder.Services.AddSingleton<AccountStore>();
         builder.Services.AddSingleton<SavedGameStore>();
         builder.Services.AddSingleton<AchievementStore>();
+        builder.Services.AddSingleton<LeaderboardStore>();
         builder.Services.AddSingleton<AccountCreationLimiter>();
         builder.Services.AddSingleton<LargeBodyTurns>();
         // unreadable bodies and parameters raise, so they get the error shape below instead of an empty 400
@@ -57,6 +59,7 @@ public static class BackendApp
         SignInEndpoints.Map(app);
         SavedGameEndpoints.Map(app);
         AchievementEndpoints.Map(app);
+        LeaderboardEndpoints.Map(app);
         LeagueServices.Start(app, options);
         return app;
     }

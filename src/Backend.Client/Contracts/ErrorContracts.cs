@@ -14,6 +14,7 @@ public static class BackendErrors
     public const string AccountNotFound = "AccountNotFound";
     public const string ServerAuthCodeInvalid = "ServerAuthCodeInvalid";
     public const string AchievementUnknown = "AchievementUnknown";
+    public const string LeaderboardUnknown = "LeaderboardUnknown";
     public const string SavedGameNotFound = "SavedGameNotFound";
     public const string SavedGameTooLarge = "SavedGameTooLarge";
     public const string TooManySavedGames = "TooManySavedGames";

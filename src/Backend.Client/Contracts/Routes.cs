@@ -10,6 +10,7 @@ public static class Routes
     public const string RedeemServerAuthCode = "/auth/server-auth-code/redeem";
     public const string SavedGames = "/saved-games";
     public const string Achievements = "/achievements";
+    public const string Leaderboards = "/leaderboards";
 
     /// <summary>The header that carries the per-launch secret of a backend embedded in the game.</summary>
     public const string LaunchSecretHeader = "X-Launch-Secret";
@@ -21,5 +22,8 @@ public static class Routes
     public static string OpenSavedGame(string name) => SavedGame(name) + "/open";
     public static string AchievementProgress(string id) => Achievements + "/" + Uri.EscapeDataString(id) + "/progress";
     public static string AchievementIncrement(string id) => Achievements + "/" + Uri.EscapeDataString(id) + "/increment";
+    public static string Leaderboard(string id, LeaderboardTimeScope scope) =>
+        Leaderboards + "/" + Uri.EscapeDataString(id) + "?scope=" + scope.ToString().ToLowerInvariant();
+    public static string LeaderboardScores(string id) => Leaderboards + "/" + Uri.EscapeDataString(id) + "/scores";
     public static string SavedGameData(string name) => SavedGame(name) + "/data";
 }

@@ -104,5 +104,16 @@ internal static class Schema
             PRIMARY KEY (account_id, achievement_id)
         );
         """,
+        // each account's best score per leaderboard, with the time it was reached (earlier ranks first on a tie)
+        """
+        CREATE TABLE leaderboard_scores (
+            leaderboard_id TEXT NOT NULL,
+            account_id     TEXT NOT NULL REFERENCES accounts(account_id) ON DELETE CASCADE,
+            score          BIGINT NOT NULL,
+            achieved_ms    BIGINT NOT NULL,
+            PRIMARY KEY (leaderboard_id, account_id)
+        );
+        CREATE INDEX leaderboard_scores_order ON leaderboard_scores(leaderboard_id, score, achieved_ms);
+        """,
     ];
 }

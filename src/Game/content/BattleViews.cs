@@ -280,7 +280,8 @@ public static class BattleViews
             c.costType = costIcon;
         });
         var league = CaptionButton(root, "league", "pvpMode", new Vector2(0, -118), new Vector2(200, 56), Style.Sky, textSize: 22);
-        var inBattle = Local(Outlined(Text(root, "inBattle", "", 26, Color.white, new Vector2(0, 40), new Vector2(220, 60), bold: true)), "alreadyBattle").gameObject;
+        // lower than the countdown's timer so the battle bar, which stands over the timer's place, leaves it in sight
+        var inBattle = Local(Outlined(Text(root, "inBattle", "", 26, Color.white, new Vector2(0, -30), new Vector2(220, 60), bold: true)), "alreadyBattle").gameObject;
         var noCannon = Local(Outlined(Text(root, "noCannon", "", 26, Color.white, new Vector2(0, 40), new Vector2(220, 60), bold: true)), "notNow").gameObject;
         var tab = root.AddComponent<QXTabSelect>(t => Tabs(t, counting, inBattle, noCannon));
         var slot = root.AddComponent<BattleTimerSlot>(s =>

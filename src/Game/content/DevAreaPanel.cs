@@ -40,8 +40,14 @@ public sealed class FieldAreaCheat : DeveloperComponent
     // hidden while a battle has the screen: the battle bar stands there then
     public GameObject buttons;
 
-    // over the bars and boards the other parts hang into the same corner of the screen
-    protected override void OnFirstFrame() => transform.SetAsLastSibling();
+    // over the bars and boards the other parts hang into the same corner of the screen, but under the
+    // menus' area, whose open menu would otherwise have the row across its first rows
+    protected override void OnFirstFrame()
+    {
+        transform.SetAsLastSibling();
+        var menus = transform.parent?.Find(SoloUIManager.MainArea);
+        if (menus != null) transform.SetSiblingIndex(menus.GetSiblingIndex());
+    }
 
     protected override void OnUpdate()
     {

@@ -31,6 +31,7 @@ public static class GameBoot
         MenuScreens.Register();
         MainSceneEconMenus.RegisterTemplates();
         MainSceneMenus2.RegisterTemplates();
+        RankViews.RegisterTemplates();
         BattleTemplates.Register();
         FieldArt.Register();
         AdBoxScreens.RegisterTemplates();

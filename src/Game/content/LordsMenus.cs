@@ -126,6 +126,9 @@ public static class LordsMenus
     static void Bind(GameObject button, GameObject row, string handler) =>
         button.AddComponent<QXButtonToMessage>(m => { m.targetObject = row; m.message = handler; });
 
+    // The row's texts run between the picture's plate and the buttons, touching neither.
+    const float TextX = -18, TextWidth = 284;
+
     static OverlordButton OverlordRow(GameObject content, int n)
     {
         string id = OverlordField.Id(n);
@@ -135,10 +138,11 @@ public static class LordsMenus
         var iconBack = Child(row, "IconBack", new Vector2(14, 10), new Vector2(140, 160), Left);
         Paint(iconBack, Color.Hex("#F3E1C4"), Style.InnerSprite);
         var icon = Icon(iconBack, "Icon", LordsArt.Figure(n), Vector2.Zero, new Vector2(128, 146));
-        var name = Text(row, "Name", "", Style.Small + 2, Color.white, new Vector2(-30, 70), new Vector2(300, 40), TextAnchor.MiddleLeft, bold: true);
-        var desc = Text(row, "Desc", "", Style.Tiny + 2, Color.Hex("#E8D8F0"), new Vector2(-30, 34), new Vector2(300, 34), TextAnchor.MiddleLeft);
-        var sName = Text(row, "SkillName", "", Style.Small, Style.Gold, new Vector2(-30, 0), new Vector2(300, 32), TextAnchor.MiddleLeft, bold: true);
-        var sDesc = Text(row, "SkillDesc", "", Style.Tiny + 2, Color.white, new Vector2(-30, -40), new Vector2(300, 52), TextAnchor.MiddleLeft);
+        var name = Text(row, "Name", "", Style.Small + 2, Color.white, new Vector2(TextX, 70), new Vector2(TextWidth, 40), TextAnchor.MiddleLeft, bold: true);
+        var desc = Text(row, "Desc", "", Style.Tiny + 2, Color.Hex("#E8D8F0"), new Vector2(TextX, 34), new Vector2(TextWidth, 34), TextAnchor.MiddleLeft);
+        desc.resizeTextMinSize = 11; // one line under the name, in every language
+        var sName = Text(row, "SkillName", "", Style.Small, Style.Gold, new Vector2(TextX, 0), new Vector2(TextWidth, 32), TextAnchor.MiddleLeft, bold: true);
+        var sDesc = Text(row, "SkillDesc", "", Style.Tiny + 2, Color.white, new Vector2(TextX, -40), new Vector2(TextWidth, 52), TextAnchor.MiddleLeft);
         var area = Child(row, "Buttons", new Vector2(-12, 24), new Vector2(180, 110), Right);
         var buy = Button(area, "Buy", Vector2.Zero, new Vector2(180, 110), Style.Go);
         var buyCaption = Caption(buy.gameObject, "lordBuy", Style.Small + 2);

@@ -237,7 +237,9 @@ public static class MainSceneDefense
         var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 320), new Vector2(480, 84));
         Paint(ribbon, Style.Sky, Style.ButtonSprite);
         Outlined(Local(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true), "defenseResult"));
-        var stage = Outlined(Text(panel, "Stage", "", Style.Body, Style.Gold, new Vector2(0, 170), new Vector2(520, 110), bold: true));
+        var won = Outlined(Local(Text(panel, "Won", "", Style.Title - 4, Style.Go, new Vector2(0, 236), new Vector2(520, 60), bold: true), "defenseWon"));
+        var lost = Outlined(Local(Text(panel, "Lost", "", Style.Title - 4, Style.Stop, new Vector2(0, 236), new Vector2(520, 60), bold: true), "defenseLost"));
+        var stage = Outlined(Text(panel, "Stage", "", Style.Body, Style.Gold, new Vector2(0, 150), new Vector2(520, 110), bold: true));
         var price = PriceRow(panel, "BuyTicket", new Vector2(-140, 10), null, "gameTicket", out var perBuy, out var buy);
         var video = Button(panel, "VideoTicket", new Vector2(140, 10), new Vector2(250, 96), Style.Accent);
         Outlined(Local(Text(video.gameObject, "Label", "", Style.Tiny, Color.white, new Vector2(0, 26), new Vector2(240, 30), bold: true), "gameTicket"));
@@ -252,6 +254,8 @@ public static class MainSceneDefense
             r._ticketCountText = perBuy;
             r._rewardTicketCostText = perVideo;
             r.stageText = stage;
+            r.wonObj = won.gameObject;
+            r.lostObj = lost.gameObject;
         });
         retry.onClick.AddListener(ui.ButtonAct_Retry);
         ok.onClick.AddListener(() => { if (!ui.isStart) return; ui.ButtonActClose(); MainGraph.SendEvent("NEXT"); });

@@ -228,11 +228,7 @@ public static class MainSceneEconMenus
         Paint(inProgress, Style.Paper, Style.InnerSprite);
         var progress = Text(inProgress, "Progress", "", Style.Small, Style.Ink, bold: true);
         progress.rectTransform.sizeDelta = new Vector2(-16, -12);
-        var collect = Button(side, "Collect", Vector2.Zero, ButtonSize, Style.Go);
-        var collectCaption = Caption(collect.gameObject, "missionCollectBtn", Style.Small);
-        collectCaption.rectTransform.anchoredPosition = new Vector2(0, 26);
-        collectCaption.rectTransform.sizeDelta = new Vector2(-20, -76);
-        var collectReward = Outlined(Text(collect.gameObject, "Reward", "", Style.Small, Color.white, new Vector2(0, -20), new Vector2(176, 50), bold: true));
+        var (collect, collectReward) = Priced(side, "Collect", "missionCollectBtn", Style.Go, "Reward");
         var waiting = Fill(side, "Waiting");
         Paint(waiting, Style.Muted, Style.InnerSprite);
         Local(Text(waiting, "Text", "", Style.Small, Color.white, bold: true), "missionWaiting");
@@ -328,10 +324,7 @@ public static class MainSceneEconMenus
     {
         var row = RowFrame(QuestMenuManager.RowTemplate, out var icon, out var title, out var reward, out var time);
         var timeAnchor = Child(row, "TimeAnchor", new Vector2(TextX, -44), new Vector2(TextWidth, 40));
-        var bar = Child(timeAnchor, "Bar", Vector2.Zero, new Vector2(180, 24), Left);
-        Paint(bar, Style.Sand, "pill");
-        var gauge = Child(bar, "Gauge", Vector2.Zero, new Vector2(180, 24), Left);
-        Paint(gauge, Style.Gold, "pill");
+        var gauge = TimeGauge(timeAnchor, new Vector2(180, 24), Style.Gold, Left);
         var clock = Text(timeAnchor, "Clock", "", Style.Small - 2, Style.Ink, Vector2.Zero, new Vector2(88, 40), TextAnchor.MiddleRight, bold: true);
         Place(clock.gameObject, Vector2.Zero, new Vector2(88, 40), Right);
         Place(reward.gameObject, new Vector2(TextX - TextWidth / 4, 4), new Vector2(TextWidth / 2, 40));
@@ -363,14 +356,25 @@ public static class MainSceneEconMenus
         return row;
     }
 
-    static (Button, RichLabel) Priced(GameObject side, string name, string key, Color face)
+    /// <summary>A side button with its caption above and an amount (a price or a reward) below.</summary>
+    static (Button, RichLabel) Priced(GameObject side, string name, string key, Color face, string amountName = "Cost")
     {
         var b = Button(side, name, Vector2.Zero, ButtonSize, face);
         var caption = Caption(b.gameObject, key, Style.Small);
         caption.rectTransform.anchoredPosition = new Vector2(0, 26);
         caption.rectTransform.sizeDelta = new Vector2(-20, -76);
-        var cost = Outlined(Text(b.gameObject, "Cost", "", Style.Small, Color.white, new Vector2(0, -20), new Vector2(176, 50), bold: true));
-        return (b, cost);
+        var amount = Outlined(Text(b.gameObject, amountName, "", Style.Small, Color.white, new Vector2(0, -20), new Vector2(176, 50), bold: true));
+        return (b, amount);
+    }
+
+    /// <summary>A sand pill with the gauge of a running time in it; returns the gauge, which fills from the left.</summary>
+    static GameObject TimeGauge(GameObject parent, Vector2 size, Color fill, Vector2? anchor = null)
+    {
+        var bar = Child(parent, "Bar", Vector2.Zero, size, anchor);
+        Paint(bar, Style.Sand, "pill");
+        var gauge = Child(bar, "Gauge", Vector2.Zero, size, Left);
+        Paint(gauge, fill, "pill");
+        return gauge;
     }
 
     static GameObject TreasureRow()
@@ -378,10 +382,7 @@ public static class MainSceneEconMenus
         var row = RowFrame(TreasureMenuManager.RowTemplate, out var icon, out var title, out var desc, out var next);
         Place(next.gameObject, new Vector2(TextX - TextWidth / 2 + 55, -44), new Vector2(110, 40));
         var left = Child(row, "LeftTime", new Vector2(TextX + 60, -44), new Vector2(156, 40));
-        var bar = Child(left, "Bar", Vector2.Zero, new Vector2(156, 30));
-        Paint(bar, Style.Sand, "pill");
-        var gauge = Child(bar, "Gauge", Vector2.Zero, new Vector2(156, 30), Left);
-        Paint(gauge, Style.Sky, "pill");
+        var gauge = TimeGauge(left, new Vector2(156, 30), Style.Sky);
         var clock = Outlined(Text(left, "Clock", "", Style.Tiny + 2, Color.white, bold: true));
         var badge = Child(row, "RealTime", new Vector2(12, 8), new Vector2(112, 28), new Vector2(0, 0));
         Paint(badge, Style.Accent, "pill");

@@ -3,7 +3,7 @@ using Cannonade.Engine;
 namespace Cannonade.Game.Content;
 
 /// The online services' objects of the main scene: the ad boosts, the gem shop, the
-/// bonus-gem and parked-earnings buttons and the bonus box with its offers. The backend, game service,
+/// bonus-gem and parked-earnings buttons, the bonus box with its offers, the rank line and the score upload. The backend, game service,
 /// video and analytics managers live in the start scene and come along.
 public static class MainSceneOnline
 {
@@ -15,5 +15,6 @@ public static class MainSceneOnline
         BonusGemButton.Build(roots.Hud);
         AdBoxScreens.Place(roots);
         AdTestPanel.Place(roots.Hud);
+        RankViews.Place(roots);
     }
 }

@@ -68,13 +68,14 @@ public static class MainSceneUnits
     }
 
     // The march is bought on the battle bar: a button with the march's price, a ring while it stands by and a
-    // glow while it runs.
+    // glow while it runs. It hangs beside the left column of round buttons (right of the lamp, under the boost
+    // marks), so it covers neither them nor the marks' tip.
     static void PlaceMarchButton(GameObject battleBar)
     {
-        var button = Button(battleBar, "catAttackButton", new Vector2(-265, -175), new Vector2(150, 130), Style.Accent);
+        var button = Button(battleBar, "catAttackButton", new Vector2(-160, -312), new Vector2(150, 130), Style.Accent);
         var go = button.gameObject;
         Icon(go, "icon", "catOrange-run1", new Vector2(0, 18), new Vector2(84, 84));
-        Outlined(Local(Text(go, "caption", "", 22, Color.white, new Vector2(0, -26), new Vector2(140, 30), bold: true), "catMarch"));
+        Outlined(Local(Text(go, "caption", "", 20, Color.white, new Vector2(0, -26), new Vector2(128, 30), bold: true), "catMarch"));
         var price = Child(go, "price", new Vector2(0, -80), new Vector2(120, 40));
         Paint(price, Style.Night.WithAlpha(0.85f), Style.PillSprite);
         var priceIcon = Icon(price, "costType", "gem", new Vector2(-36, 0), new Vector2(30, 30));

@@ -206,7 +206,8 @@ public static class MenuScreens
         var quickPages = Child(strip, "QuickPages", new Vector2(-10, 0), new Vector2(420, StripHeight - 8), ScreenKit.Right);
         var idle = Fill(quickPages, "Idle");
         var battle = Fill(quickPages, "Battle");
-        Outlined(Local(Text(battle, "Label", "", Style.Body, Color.white, bold: true), "notBattle"));
+        // a caption, not the refusal: it shows where the quick buttons stood the moment a battle begins
+        Outlined(Local(Text(battle, "Label", "", Style.Body, Color.white, bold: true), "quickBattleOn"));
         var info = Fill(quickPages, "ConquestInfo");
         ConquestInfo(info);
         var quickTab = Pages(quickPages, new[] { idle, battle, info });

@@ -9,21 +9,10 @@ public sealed class PressPunch : Component, IPointerDownHandler, IPointerUpHandl
 {
     public float pressedScale = 0.92f;
 
-    // The pointer reaches the first handler of an object only: the dip passes the press on to the button's
-    // other handlers (a row's hold, for one).
-    public void OnPointerDown(PointerEventData e)
-    {
-        To(pressedScale, 0.06f, Ease.OutQuad);
-        foreach (var h in GetComponents<IPointerDownHandler>())
-            if (!ReferenceEquals(h, this)) h.OnPointerDown(e);
-    }
+    // Every press handler of the object hears the press from the pointer itself; the dip only moves.
+    public void OnPointerDown(PointerEventData e) => To(pressedScale, 0.06f, Ease.OutQuad);
 
-    public void OnPointerUp(PointerEventData e)
-    {
-        To(1f, 0.18f, Ease.OutBack);
-        foreach (var h in GetComponents<IPointerUpHandler>())
-            if (!ReferenceEquals(h, this)) h.OnPointerUp(e);
-    }
+    public void OnPointerUp(PointerEventData e) => To(1f, 0.18f, Ease.OutBack);
 
     protected override void OnDeactivate()
     {

@@ -89,7 +89,9 @@ public static class TutorialTips
         root.AddComponent<TipPlace>(p => p.at = CalloutAt);
         Paint(root, Style.Cream, Style.PanelSprite);
         var label = Local(Text(root, "text", "", 30, Style.Ink), key);
-        label.rectTransform.sizeDelta = new Vector2(-40, -20);
+        // the text keeps clear of the mark at the left end
+        label.rectTransform.sizeDelta = new Vector2(-110, -20);
+        label.rectTransform.anchoredPosition = new Vector2(30, 0);
         var mark = Child(root, "mark", new Vector2(-325, 0), new Vector2(44, 44));
         Paint(mark, Style.Gold).sprite = Sprites.Get(Style.GlowSprite);
         mark.AddComponent<Pulse>(p => { p.speed = 5f; p.depth = 0.2f; });

@@ -1,26 +1,12 @@
 namespace QXPackage
 {
-    // The key's text is the format and argString its argument 0. Without a key it learns one from
-    // what the label shows on its first refresh and keeps it.
-    public class LocalizeFormatInverse : LocalizeRefresh
+    // The key's text is the format and argString its argument 0, on a world text.
+    public class LocalizeFormatInverse : LocalizeFormatted<IKitWorldText>
     {
-        public string key;
         public string argString;
 
-        public string value
-        {
-            set
-            {
-                if (string.IsNullOrEmpty(value)) return;
-                string text = string.IsNullOrEmpty(argString) ? value : KitFormat.Format(value, argString, value);
-                LocalizedLabels.Show<IKitWorldText>(gameObject, text, (label, shown) => label.text = shown);
-            }
-        }
-
-        public override void OnLocalize()
-        {
-            key = LocalizedLabels.Learn<IKitWorldText>(gameObject, key, label => label.text);
-            if (!string.IsNullOrEmpty(key)) value = QXText.Get(key);
-        }
+        protected override string Compose(string keyText) => AsFormat(keyText, argString);
+        protected override string Read(IKitWorldText label) => label.text;
+        protected override void Write(IKitWorldText label, string text) => label.text = text;
     }
 }

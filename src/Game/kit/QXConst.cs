@@ -122,16 +122,28 @@ public static class QXConst
         }
     }
 
-    // Unknown types answer the empty text, never none, so callers can pass the result on.
-    public static string GetLeaderID(int type)
+    // Unknown types answer the empty text, never none, so callers can pass the result on. The ids
+    // are settings ("leaderboardResearch", "leaderboardConquest", "leaderboardMissions"); an unset
+    // one keeps the shipped id.
+    public static string GetLeaderID(int type) => GetLeaderID(type, settingsText ??= Cannonade.Engine.Assets.ReadText("settings.json") ?? "");
+
+    public static string GetLeaderID(int type, string settingsJson)
     {
         switch (type)
         {
-            case 0: return leaderboardResearch;
-            case 1: return leaderboardConquest;
-            case 2: return leaderboardScore;
+            case 0: return LeaderSetting(settingsJson, "leaderboardResearch", leaderboardResearch);
+            case 1: return LeaderSetting(settingsJson, "leaderboardConquest", leaderboardConquest);
+            case 2: return LeaderSetting(settingsJson, "leaderboardMissions", leaderboardScore);
             default: return "";
         }
+    }
+
+    static string settingsText;
+
+    static string LeaderSetting(string settingsJson, string key, string shipped)
+    {
+        var value = Cannonade.Game.Online.BackendService.ReadSetting(settingsJson, key);
+        return string.IsNullOrWhiteSpace(value) ? shipped : value.Trim();
     }
 
     // Hours of offline earnings: 16 once the player has made a purchase, else 8.

@@ -84,6 +84,7 @@ public class BoostMarkUI : Component
         MenuFeedback.Show(markUIObj, true);
         MenuFeedback.Show(catnipTankTimerObj, false);
         MenuFeedback.Show(timeUIObj, false);
+        tipWanted = false;
         MenuFeedback.Show(tipUIObj, false);
         MenuFeedback.Show(feverGaugeUIObj, false);
         var record = MenuFeedback.Record;
@@ -110,7 +111,11 @@ public class BoostMarkUI : Component
         MenuFeedback.Show(feverGaugeUIObj, count > 15);
         MenuFeedback.Show(catnipTankTimerObj, count > 15 && IsCatnipTankDevUpgraded());
         FeverGaugePosOffsetUpdate();
-        if (count < 16) MenuFeedback.Show(tipUIObj, false);
+        if (count < 16)
+        {
+            tipWanted = false;
+            MenuFeedback.Show(tipUIObj, false);
+        }
         else CheckAndShowTip();
     }
 
@@ -126,7 +131,21 @@ public class BoostMarkUI : Component
 
     public void CheckAndShowTip()
     {
-        MenuFeedback.Show(tipUIObj, MenuFeedback.Record != null && MenuFeedback.Record.GetFlag("markTip") <= 0);
+        tipWanted = MenuFeedback.Record != null && MenuFeedback.Record.GetFlag("markTip") <= 0;
+        ShowTip();
+    }
+
+    // The tip stands where the battle bar comes down: it keeps out of the way while a battle has the screen
+    // and comes back after it, until the panel has been pressed once.
+    bool tipWanted;
+
+    static bool BattleOnScreen => MenuState.IsBattle || MenuState.IsDefenseBattle;
+
+    void ShowTip() => MenuFeedback.Show(tipUIObj, tipWanted && !BattleOnScreen);
+
+    protected override void OnUpdate()
+    {
+        if (tipUIObj && tipUIObj.activeSelf != (tipWanted && !BattleOnScreen)) ShowTip();
     }
 
     public void Press_UI()
@@ -135,6 +154,7 @@ public class BoostMarkUI : Component
         if (record == null || record.tipCount < 16) return;
         MenuFeedback.Show(timeUIObj, true);
         MenuFeedback.Show(markUIObj, false);
+        tipWanted = false;
         MenuFeedback.Show(tipUIObj, false);
         MenuFeedback.Show(catnipTankTimerPopObj, IsCatnipTankDevUpgraded());
         if (record.GetFlag("markTip") <= 0) record.SetFlag("markTip", 1);

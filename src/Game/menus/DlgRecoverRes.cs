@@ -4,20 +4,17 @@ using Cannonade.Engine;
 // The offline-earnings dialog "dlg-recoverRes": the cats, coins and leaves earned while the game
 // was closed, the cap in hours, and a video button that is live only while a video is ready.
 // Paying out is the handler's work; the handler runs once per opening.
-public class DlgRecoverRes : QXAnimateClose
+public class DlgRecoverRes : VideoOfferDialog
 {
     public const string TemplateName = "dlg-recoverRes";
-    public const float RefreshSeconds = 0.2f;
 
     public Label _tResLeaf;
     public Label _tResCat;
     public Label _tResCoin;
     public Label _tDesc;
     public Selectable _bResDouble;
-    public Action<int> selectAction;
-    public bool _actionExed;
-    public GameObject _oNoAdTip;
-    public float nextUpdate;
+
+    protected override Selectable VideoButton => _bResDouble;
 
     public void Init(Action<int> handler) => selectAction = handler;
 
@@ -47,32 +44,6 @@ public class DlgRecoverRes : QXAnimateClose
         if (_tResCat) _tResCat.text = Amount(cat);
         if (_tResCoin) _tResCoin.text = Amount(coin);
         if (_tResLeaf) _tResLeaf.text = Amount(leaf);
-    }
-
-    protected void UpdateVideoButton()
-    {
-        bool ready = MenuLinks.IsVideoReady();
-        if (_bResDouble) _bResDouble.interactable = ready;
-        if (_oNoAdTip) _oNoAdTip.SetActive(!ready);
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (Time.time <= nextUpdate) return;
-        nextUpdate = Time.time + RefreshSeconds;
-        UpdateVideoButton();
-    }
-
-    public void ButtonActSelect(int selectOption)
-    {
-        if (isQuit || isKill) return;
-        if (selectAction != null && !_actionExed)
-        {
-            _actionExed = true;
-            selectAction(selectOption);
-        }
-        MenuDialogs.Close(gameObject);
     }
 
     public static string Zeroed(string text) => string.IsNullOrEmpty(text) ? "0" : text;

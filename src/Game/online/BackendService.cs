@@ -45,6 +45,14 @@ public sealed class BackendService
     /// The client once the service answers; null while it is starting or when it could not start.
     public BackendClient Client => ready.IsCompletedSuccessfully ? ready.Result : null;
 
+    /// A second, signed-out client of the game's own backend (other players on the same machine);
+    /// null for a service elsewhere.
+    public async Task<BackendClient> NewLocalClientAsync()
+    {
+        await ready.ConfigureAwait(false);
+        return host?.NewClient();
+    }
+
     /// Calls sent whose answer has not been delivered yet.
     public int Pending => Volatile.Read(ref pending);
 

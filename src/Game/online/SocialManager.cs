@@ -181,6 +181,88 @@ public class SocialManager : Component
         });
     }
 
+    /// Signed in: sends the score to that leaderboard and passes on the service's answer; signed out: false at once.
+    public virtual void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    {
+        if (!IsAuthenticated() || string.IsNullOrEmpty(leaderboardId))
+        {
+            callback?.Invoke(false);
+            return;
+        }
+        Service.Call((c, ct) => c.SubmitScoreAsync(leaderboardId, score, ct), _ => callback?.Invoke(true), e =>
+        {
+            Log.Warn($"Submitting a score to the leaderboard \"{leaderboardId}\" failed: {e.Message}");
+            callback?.Invoke(false);
+        });
+    }
+
+    /// The leaderboard's scores over all players and the names of those listed; (null, null) when it fails.
+    public virtual void LoadLeaderboard(string leaderboardId, LeaderboardTimeScope timeScope, Action<LeaderboardPage, List<BoardProfile>> callback)
+    {
+        if (!IsAuthenticated() || string.IsNullOrEmpty(leaderboardId))
+        {
+            callback?.Invoke(null, null);
+            return;
+        }
+        Service.Call((c, ct) => c.LoadLeaderboardAsync(leaderboardId, timeScope, ct), page => callback?.Invoke(page, page.Profiles ?? new List<BoardProfile>()), e =>
+        {
+            Log.Warn($"Loading the leaderboard \"{leaderboardId}\" failed: {e.Message}");
+            callback?.Invoke(null, null);
+        });
+    }
+
+    /// Signed in only: the service's screen of one leaderboard, or of all of them for an empty id.
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        if (!IsAuthenticated()) return;
+        if (string.IsNullOrEmpty(leaderboardId)) ServiceScreens.ShowLeaderboardList();
+        else ServiceScreens.ShowLeaderboard(leaderboardId);
+    }
+
+    /// Signed in only: the service's achievement screen.
+    public void ShowAchievement()
+    {
+        if (IsAuthenticated()) ServiceScreens.ShowAchievements();
+    }
+
+    /// The service's achievements of the signed-in account; null when signed out or it fails.
+    public void LoadAchievementStates(Action<List<AchievementState>> callback)
+    {
+        if (!IsAuthenticated())
+        {
+            callback?.Invoke(null);
+            return;
+        }
+        Service.Call((c, ct) => c.ListAchievementsAsync(ct), l => callback?.Invoke(l), e =>
+        {
+            Log.Warn($"Loading the game service's achievements failed: {e.Message}");
+            callback?.Invoke(null);
+        });
+    }
+
+    /// Signed in: true. Otherwise the player is told to sign in first, and false.
+    public virtual bool CheckConnection()
+    {
+        if (IsAuthenticated()) return true;
+        Dialogue.Open(TextTable.Get("googlePlayMenu") + " " + TextTable.Get("login"), Sprites.Find("googleplayicon"), TextTable.Get("loginToGooglePlay"),
+            TextTable.Get("ok"), "", null);
+        return false;
+    }
+
+    /// 0, 1 or 2 for the research, conquest and mission leaderboards; -1 for any other id.
+    public int GetLeaderboardNumber(string leaderboardId)
+    {
+        if (string.IsNullOrEmpty(leaderboardId)) return -1;
+        for (var type = 0; type < 3; type++)
+            if (QXConst.GetLeaderID(type) == leaderboardId) return type;
+        return -1;
+    }
+
+    public void SetAndGetRank(long score, int type, Action<int, int> rankRecieve) =>
+        GPSubmitScoreHandler.NewGPSubmitScoreHandler(type, rankRecieve).SubmitScore(score);
+
+    public int GetPlayerRank() => -1;
+
     void ShowPicker(List<AccountInfo> accounts)
     {
         var choices = accounts.Select(a => new GameServicePanel.Choice(a.Name)).ToList();

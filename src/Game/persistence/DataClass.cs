@@ -474,9 +474,7 @@ public class DataClass : Component
 
     public bool IsMarch() => false;
 
-    public void UploadScoreToSocial()
-    {
-    }
+    public void UploadScoreToSocial() => ScoreUpload.Instance?.UploadScore();
 
     public void DefenseStageIncrease()
     {

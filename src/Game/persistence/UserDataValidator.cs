@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using Cannonade.Engine;
 
 namespace Cannonade.Game.Persistence;
@@ -29,43 +31,43 @@ public static class UserDataValidator
 
     public static void Check(UserData r)
     {
-        r.version = AtLeastZero(nameof(r.version), r.version);
-        r.worldCount = AtLeastZero(nameof(r.worldCount), r.worldCount);
-        r.mouseCount = AtLeastZero(nameof(r.mouseCount), r.mouseCount);
-        r.loseCount = AtLeastZero(nameof(r.loseCount), r.loseCount);
-        r.ticketNum = AtLeastZero(nameof(r.ticketNum), r.ticketNum);
-        r.pvpTicketNum = AtLeastZero(nameof(r.pvpTicketNum), r.pvpTicketNum);
-        r.pvpOnceTicket = AtLeastZero(nameof(r.pvpOnceTicket), r.pvpOnceTicket);
-        r.conquestCount = AtLeastZero("conquestCount", r.conquestCount);
-        r.battleStartConquestCount = AtLeastZero(nameof(r.battleStartConquestCount), r.battleStartConquestCount);
-        r._chopperCount = AtLeastZero(nameof(r._chopperCount), r._chopperCount);
-        r.maxCannonGrade = AtLeastZero(nameof(r.maxCannonGrade), r.maxCannonGrade);
-        r.tipCount = AtLeastZero(nameof(r.tipCount), r.tipCount);
-        r.tipSubCount = AtLeastZero(nameof(r.tipSubCount), r.tipSubCount);
-        r.todayConquestScore = AtLeastZero(nameof(r.todayConquestScore), r.todayConquestScore);
-        r.missionCompleteCount = AtLeastZero(nameof(r.missionCompleteCount), r.missionCompleteCount);
+        AtLeastZero(ref r.version);
+        AtLeastZero(ref r.worldCount);
+        AtLeastZero(ref r.mouseCount);
+        AtLeastZero(ref r.loseCount);
+        AtLeastZero(ref r.ticketNum);
+        AtLeastZero(ref r.pvpTicketNum);
+        AtLeastZero(ref r.pvpOnceTicket);
+        AtLeastZero(ref r.conquestCount);
+        AtLeastZero(ref r.battleStartConquestCount);
+        AtLeastZero(ref r._chopperCount);
+        AtLeastZero(ref r.maxCannonGrade);
+        AtLeastZero(ref r.tipCount);
+        AtLeastZero(ref r.tipSubCount);
+        AtLeastZero(ref r.todayConquestScore);
+        AtLeastZero(ref r.missionCompleteCount);
 
-        r.coinNum = Balance(nameof(r.coinNum), r.coinNum);
-        r.gemNum = Balance(nameof(r.gemNum), r.gemNum);
-        r.leafNum = Balance(nameof(r.leafNum), r.leafNum);
-        r.catNum = Balance(nameof(r.catNum), r.catNum);
-        r._remainCatnipTankTime = (float)Balance(nameof(r._remainCatnipTankTime), r._remainCatnipTankTime, float.MaxValue);
-        r.scarecrowRewardGrade = (float)Balance(nameof(r.scarecrowRewardGrade), r.scarecrowRewardGrade, float.MaxValue);
+        Balance(ref r.coinNum);
+        Balance(ref r.gemNum);
+        Balance(ref r.leafNum);
+        Balance(ref r.catNum);
+        Balance(ref r._remainCatnipTankTime);
+        Balance(ref r.scarecrowRewardGrade);
 
-        Date(nameof(r.lastTicketSupplyTime), r.lastTicketSupplyTime);
-        Date(nameof(r.nextTicketSupplyTime), r.nextTicketSupplyTime);
-        Date(nameof(r.lastPvpTicketSupplyTime), r.lastPvpTicketSupplyTime);
-        Date(nameof(r.nextPvpTicketSupplyTime), r.nextPvpTicketSupplyTime);
-        Date(nameof(r.lastInterAdTime), r.lastInterAdTime);
-        Date(nameof(r.firstPlayTime), r.firstPlayTime);
-        Date(nameof(r.lastAttendanceDate), r.lastAttendanceDate);
-        Date(nameof(r.lastAttendanceDatePDT), r.lastAttendanceDatePDT);
-        Date(nameof(r.lastSaveTime), r.lastSaveTime);
+        Date(r.lastTicketSupplyTime);
+        Date(r.nextTicketSupplyTime);
+        Date(r.lastPvpTicketSupplyTime);
+        Date(r.nextPvpTicketSupplyTime);
+        Date(r.lastInterAdTime);
+        Date(r.firstPlayTime);
+        Date(r.lastAttendanceDate);
+        Date(r.lastAttendanceDatePDT);
+        Date(r.lastSaveTime);
         if (r.ADBoostEndTime != null)
             foreach (var (kind, end) in r.ADBoostEndTime)
             {
                 if (!Enum.IsDefined(kind)) throw Fail(nameof(r.ADBoostEndTime), $"holds an unknown boost {(int)kind}");
-                Date(nameof(r.ADBoostEndTime), end);
+                Date(end, nameof(r.ADBoostEndTime));
             }
 
         Trim(nameof(r.flag), r.flag);
@@ -95,7 +97,7 @@ public static class UserDataValidator
             {
                 if (entry?.achieveName == null) throw Fail(nameof(r.achieveList), "holds an entry without a name");
                 entry.currentStep = Balance(nameof(r.achieveList) + " step", entry.currentStep);
-                Date(nameof(r.achieveList), entry.lastCompleteDay);
+                Date(entry.lastCompleteDay, nameof(r.achieveList));
                 entry.completeCount = AtLeastZero(nameof(r.achieveList) + " count", entry.completeCount);
             }
 
@@ -103,17 +105,31 @@ public static class UserDataValidator
         {
             if (defense.stageNum < 0 || defense.stageNum > MaxDefenseStage)
                 throw Fail(nameof(defense.stageNum), $"is {defense.stageNum}, outside 0 to {MaxDefenseStage}");
-            defense.enemyRemainHP = Balance(nameof(defense.enemyRemainHP), defense.enemyRemainHP);
-            Date(nameof(defense.lastGameTime), defense.lastGameTime);
+            Balance(ref defense.enemyRemainHP);
+            Date(defense.lastGameTime);
         }
     }
+
+    // The field's name for the log, from the expression the caller passed ("r.coinNum" -> "coinNum").
+    static string Name(string expression) => expression[(expression.LastIndexOf('.') + 1)..];
+
+    static string Shown(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static void AtLeastZero(ref int value, [CallerArgumentExpression(nameof(value))] string field = "") =>
+        value = AtLeastZero(Name(field), value);
 
     static int AtLeastZero(string field, int value)
     {
         if (value >= 0) return value;
-        Repaired(field, value.ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
+        Repaired(field, Shown(value), "0");
         return 0;
     }
+
+    static void Balance(ref double value, [CallerArgumentExpression(nameof(value))] string field = "") =>
+        value = Balance(Name(field), value);
+
+    static void Balance(ref float value, [CallerArgumentExpression(nameof(value))] string field = "") =>
+        value = (float)Balance(Name(field), value, float.MaxValue);
 
     /// A balance or amount: 0 or more and finite; what lies beyond goes to the nearest valid value.
     static double Balance(string field, double value, double max = double.MaxValue)
@@ -123,15 +139,14 @@ public static class UserDataValidator
         else if (value < 0) repaired = 0;
         else if (value > max) repaired = max;
         else return value;
-        Repaired(field, value.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            repaired.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Repaired(field, Shown(value), Shown(repaired));
         return repaired;
     }
 
     /// An OLE Automation date that DateTime.FromOADate accepts.
-    static void Date(string field, double value)
+    static void Date(double value, [CallerArgumentExpression(nameof(value))] string field = "")
     {
-        if (!OADate.IsValid(value)) throw Fail(field, $"is {value}, not a date");
+        if (!OADate.IsValid(value)) throw Fail(Name(field), $"is {value}, not a date");
     }
 
     static void Levels(string field, Dictionary<string, int> map)
@@ -149,24 +164,28 @@ public static class UserDataValidator
         foreach (var key in map.Keys.ToList())
             if (float.IsNaN(map[key]))
             {
-                Repaired(field, map[key].ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
+                Repaired(field, Shown(map[key]), "0");
                 map[key] = 0;
             }
     }
 
     static void Trim<T>(string field, List<T> list)
     {
-        if (list == null || list.Count <= MaxEntries) return;
-        Log.Warn($"The record's {field} held {list.Count} entries, more than the game makes; kept the first {MaxEntries}.");
-        list.RemoveRange(MaxEntries, list.Count - MaxEntries);
+        if (list != null && TooMany(field, list.Count)) list.RemoveRange(MaxEntries, list.Count - MaxEntries);
     }
 
     static void Trim<TValue>(string field, Dictionary<string, TValue> map)
     {
-        if (map == null || map.Count <= MaxEntries) return;
-        Log.Warn($"The record's {field} held {map.Count} entries, more than the game makes; kept the first {MaxEntries}.");
+        if (map == null || !TooMany(field, map.Count)) return;
         foreach (var key in map.Keys.Skip(MaxEntries).ToList())
             map.Remove(key);
+    }
+
+    static bool TooMany(string field, int count)
+    {
+        if (count <= MaxEntries) return false;
+        Log.Warn($"The record's {field} held {count} entries, more than the game makes; kept the first {MaxEntries}.");
+        return true;
     }
 
     static void Repaired(string field, string was, string now) =>

@@ -48,18 +48,10 @@ public class QXAnimation : Component
     public static QXAnimation AddCountAnim(GameObject obj, long startNum, long endNum, int step, float duration, bool overwrite,
         Action<long> intervalHandler, Action finishHandler, bool isRealTimeAnim = false, bool disableDestroy = true)
     {
-        QXAnimation anim = Take(obj, overwrite);
-        anim.stopAndDestroySceneObject = false;
-        anim.animType = AnimType.counting;
+        QXAnimation anim = Counter(obj, overwrite, AnimType.counting, step, duration, disableDestroy, finishHandler);
         anim.fromInt = startNum;
         anim.toInt = endNum;
-        anim.totalDuration = duration;
-        anim.speed = 1f;
-        anim.stepInt = step;
-        anim.dontDestroyAnim = disableDestroy;
         anim.OnIntervalInt = intervalHandler;
-        anim.OnAnimFinish = finishHandler;
-        anim.curStep = 1;
         anim.isRealTimeAnim = isRealTimeAnim;
         anim.Play();
         return anim;
@@ -75,18 +67,10 @@ public class QXAnimation : Component
     public static QXAnimation AddCountFloatAnim(GameObject obj, float startNum, float endNum, int step, float duration, bool overwrite,
         Action<float> intervalHandler, Action finishHandler, bool disableDestroy = true)
     {
-        QXAnimation anim = Take(obj, overwrite);
-        anim.stopAndDestroySceneObject = false;
-        anim.animType = AnimType.countingFloat;
+        QXAnimation anim = Counter(obj, overwrite, AnimType.countingFloat, step, duration, disableDestroy, finishHandler);
         anim.fromFloat = startNum;
         anim.toFloat = endNum;
-        anim.totalDuration = duration;
-        anim.speed = 1f;
-        anim.stepInt = step;
-        anim.dontDestroyAnim = disableDestroy;
         anim.OnIntervalFloat = intervalHandler;
-        anim.OnAnimFinish = finishHandler;
-        anim.curStep = 1;
         anim.Play();
         return anim;
     }
@@ -118,6 +102,21 @@ public class QXAnimation : Component
     {
         if (!obj) return;
         foreach (QXAnimation anim in obj.GetComponents<QXAnimation>()) anim.Remove();
+    }
+
+    // What both counters set up: step after step over the duration, then the finish.
+    private static QXAnimation Counter(GameObject obj, bool overwrite, AnimType type, int step, float duration, bool disableDestroy, Action finishHandler)
+    {
+        QXAnimation anim = Take(obj, overwrite);
+        anim.stopAndDestroySceneObject = false;
+        anim.animType = type;
+        anim.totalDuration = duration;
+        anim.speed = 1f;
+        anim.stepInt = step;
+        anim.dontDestroyAnim = disableDestroy;
+        anim.OnAnimFinish = finishHandler;
+        anim.curStep = 1;
+        return anim;
     }
 
     private static QXAnimation Take(GameObject obj, bool overwrite)

@@ -27,6 +27,8 @@ public class DefenseBattleControl : UpdatableBehaviour
     public float maxTime;
     // A run ends once: the first "CLEAR" or "GAMEOVER" closes it until the next stage starts.
     bool stageEnded = true;
+    /// How the last run ended, for the result screen: true cleared, false lost, null before any run.
+    public bool? lastRunCleared;
 
     protected override void OnCreate()
     {
@@ -190,6 +192,7 @@ public class DefenseBattleControl : UpdatableBehaviour
         if (stageEnded) return;
         stageEnded = true;
         timerRunning = false;
+        lastRunCleared = ev == "CLEAR";
         MainGraph.SendEvent(ev);
     }
 

@@ -252,11 +252,16 @@ public class DefenseResultUI : Component
     public bool isStart;
     public RichLabel _ticketCostControl, _ticketCountText, _rewardTicketCostText;
     public RichLabel stageText;
+    /// One of the two is shown: how the last run ended.
+    public GameObject wonObj, lostObj;
 
     protected override void OnActivate()
     {
         isStart = true;
         DefenseTickets.DrawPrices(_ticketCostControl, _ticketCountText, _rewardTicketCostText);
+        bool? cleared = DefenseBattleControl.Instance?.lastRunCleared;
+        if (wonObj) wonObj.SetActive(cleared == true);
+        if (lostObj) lostObj.SetActive(cleared == false);
         var d = DataClass.Instance?.userData?.defenseGameData;
         if (stageText && d != null)
             stageText.text = string.Format(CultureInfo.InvariantCulture, "{0}\n<color=white>{1}</color>/{2}", TextTable.Get("gameStage"),

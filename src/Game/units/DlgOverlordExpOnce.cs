@@ -1,21 +1,17 @@
 using System.Globalization;
 using Cannonade.Engine;
 
-/// The trial offer: an hour of the Overlord at full strength for a video. Answer 0 asks for the video;
-/// the video button is live only while a video is ready, with a tip saying so otherwise.
-public class DlgOverlordExpOnce : QXAnimateClose
+/// The trial offer: an hour of the Overlord at full strength for a video. Answer 0 asks for the video.
+public class DlgOverlordExpOnce : VideoOfferDialog
 {
     public const string TemplateName = "dlgOverlordExpOnce";
-    public const float RefreshSeconds = 0.2f;
 
     public Label _tDesc;
     public Selectable _bExpOnce;
-    public GameObject _oNoAdTip;
     public QXTab _iconTab;
     public OverlordData cannonData;
-    public Action<int> selectAction;
-    public bool _actionExed;
-    public float nextUpdate;
+
+    protected override Selectable VideoButton => _bExpOnce;
 
     public static DlgOverlordExpOnce Open(string id, Action<int> callback)
     {
@@ -48,33 +44,6 @@ public class DlgOverlordExpOnce : QXAnimateClose
         if (_tDesc && cannonData != null)
             _tDesc.text = string.Format(CultureInfo.InvariantCulture, QXText.Get("1tryDesc"), QXText.Get(cannonData.name));
         UpdateVideoButton();
-    }
-
-    void UpdateVideoButton()
-    {
-        bool ready = RewardVideoControl.IsReady;
-        if (_bExpOnce) _bExpOnce.interactable = ready;
-        if (_oNoAdTip) _oNoAdTip.SetActive(!ready);
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (Time.time <= nextUpdate) return;
-        nextUpdate = Time.time + RefreshSeconds;
-        UpdateVideoButton();
-    }
-
-    /// An answer while the dialog closes is ignored; the callback hears one answer per opening.
-    public void ButtonActSelect(int option)
-    {
-        if (isQuit || isKill) return;
-        if (selectAction != null && !_actionExed)
-        {
-            _actionExed = true;
-            selectAction(option);
-        }
-        MenuDialogs.Close(gameObject);
     }
 }
 

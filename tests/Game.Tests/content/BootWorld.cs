@@ -86,6 +86,8 @@ public abstract class BootWorld : IDisposable
         // the start scene's service managers of an earlier run would refuse the new ones
         SaveGameManager.Instance = null;
         SocialManager.Instance = null;
+        ScoreUpload.ResetInstance();
+        RankUI.ResetInstance();
         PlayFabManager.Instance = null;
         NetworkManager.Instance = null;
         AdManager.Instance = null;
@@ -114,6 +116,7 @@ public abstract class BootWorld : IDisposable
         TemplateProvider.ResetInstance();
         SceneObjectProvider.ResetInstance();
         SimpleTipManager.ResetInstance();
+        TipManager.ResetInstance();
         MusicManager.Reset();
         ObjectPools.Reset();
         ScarecrowManager.ResetInstance();

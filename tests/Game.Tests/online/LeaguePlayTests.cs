@@ -196,8 +196,11 @@ public class LeaguePlayTests : BootWorld
         var analytics = new MemoryAnalytics();
         FirebaseManager.sink = analytics;
         Record.cannonList = Enumerable.Repeat(1001, 5).ToList();
-        Record.tipCount = 16;
+        DataClass.Instance.SetTipCount(16);
         Record.PvpTicketNum = 0;
+        // the daily video missions count a video that paid out, and only such a one
+        var missions = new[] { "achvLocal-04", "achvLocal-04-2", "achvLocal-04-3", "achvLocal-04-4" }
+            .Select(n => QXAchievementManager.Instance.GetAchieveEntityByName(n)).ToArray();
         var screen = OpenLeague();
         WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
         WaitFor(() => RewardVideoControl.IsReady && Runtime.Current.FindFirst<CoverForDelay>() == null ? "" : null, "a loaded video");
@@ -209,6 +212,7 @@ public class LeaguePlayTests : BootWorld
         host.StepSeconds(1);
         Assert.Equal(0, Record.PvpTicketNum);
         Assert.DoesNotContain("Ad_PVPTicket", analytics.events);
+        Assert.All(missions, m => Assert.Equal(0, m.currentStep));
 
         WaitFor(() => RewardVideoControl.IsReady ? "" : null, "the next video", seconds: 60);
         Press(buyAd);
@@ -218,6 +222,52 @@ public class LeaguePlayTests : BootWorld
         Assert.Equal(PvpMenuManager.AdTickets, Record.PvpTicketNum);
         Assert.Contains(Runtime.Current.FindAll<RichLabel>(), l => l.gameObject.activeInHierarchy && l.text == QXText.Get("gameTicket") + "+5");
         Assert.Single(analytics.events, e => e == "Ad_PVPTicket");
+        Assert.All(missions, m => Assert.Equal(1, m.currentStep));
+    }
+
+    sealed class PressProbe : Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public int downs, ups;
+        public void OnPointerDown(PointerEventData e) => downs++;
+        public void OnPointerUp(PointerEventData e) => ups++;
+    }
+
+    // The start button lies over the bar's quick make button: its press starts the battle and nothing else.
+    [Fact]
+    public void The_start_press_closes_the_screen_and_reaches_nothing_beneath_it()
+    {
+        SignedInMainScene();
+        Record.cannonList = Enumerable.Repeat(1001, 2).ToList();
+        DataClass.Instance.SetTipCount(16);
+        Record.PvpTicketNum = 3;
+        Record.CoinNum = 1e15;
+        GameControl.Instance.DisplayCannon();
+        host.Step(5);
+        var maker = Runtime.Current.FindFirst<SimpleCannonMake>();
+        Assert.True(maker.buttonAnchor.activeInHierarchy, "the quick make button is not up");
+
+        var screen = OpenLeague();
+        WaitFor(() => screen.currentLevel == 4 ? "" : null, "the league list");
+        var start = screen.transform.Find("Frame/Panel/StartArea/Start").gameObject;
+        Assert.True(start.rectTransform.WorldRect.Overlaps(maker.buttonAnchor.rectTransform.WorldRect), "the fixture needs the start button over the quick make button");
+        var onStart = start.AddComponent<PressProbe>();
+        var beneath = maker.buttonAnchor.AddComponent<PressProbe>();
+        double coins = Record.CoinNum;
+
+        Press(PathOf(start));
+        WaitFor(() => BattleControl.Instance.isPVPBattle && !screen.gameObject.activeInHierarchy ? "" : null, "the league battle");
+        host.StepSeconds(2);
+
+        // the button hears its press once, the one beneath not at all
+        Assert.Equal((1, 1), (onStart.downs, onStart.ups));
+        Assert.Equal((0, 0), (beneath.downs, beneath.ups));
+        Assert.False(maker.isPressed);
+        Assert.Equal(2, Record.cannonList.Count);
+        Assert.Equal(coins, Record.CoinNum);
+        // where the quick buttons stood, the bar says a battle runs, not that a press was refused
+        var shown = Runtime.Current.FindAll<Label>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.text).ToList();
+        Assert.DoesNotContain(QXText.Get("notBattle"), shown);
+        Assert.Contains(QXText.Get("quickBattleOn"), shown);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public class NetworkManagerTests : LeagueWorld
         Assert.False(Answer<bool>(cb => network.ReportServerScore(true, cb), "the second report"));
 
         Assert.True(Answer<bool>(network.GetRemainingTime, "the time left"));
-        // the season's list closes an hour before the week turns: in that last hour the time left is below zero
+        // the league closes an hour before its board does, so in that last hour the time left reads below zero
         Assert.InRange(network.RemainSec, -3600, 7 * 24 * 3600);
     }
 

@@ -84,4 +84,17 @@ public class RankLineTests
         Assert.Equal($"<color=green>{ordinal}</color> <color=yellow>You</color> 750<color=yellow>pt</color>",
             RankUI.MyRankLine(row, stored, 750, "english"));
     }
+
+    [Theory]
+    [InlineData("{\"leaderboardConquest\": \"lb-season-2\"}", 1, "lb-season-2")]
+    [InlineData("{\"leaderboardConquest\": \"  \"}", 1, "leaderboard_conquest")]
+    [InlineData("{\"leaderboardMissions\": 5}", 2, "leaderboard_daily_conquest")]
+    [InlineData("not json", 0, "leaderboard_research_level")]
+    [InlineData("{}", 3, "")]
+    public void Leaderboard_ids_come_from_the_settings_and_an_unset_one_keeps_the_shipped_id(string settings, int type, string id) =>
+        Assert.Equal(id, QXConst.GetLeaderID(type, settings));
+
+    [Fact]
+    public void The_shipped_settings_name_the_shipped_leaderboards() =>
+        Assert.Equal(["leaderboard_research_level", "leaderboard_conquest", "leaderboard_daily_conquest"], Enumerable.Range(0, 3).Select(QXConst.GetLeaderID));
 }

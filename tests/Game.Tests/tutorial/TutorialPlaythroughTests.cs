@@ -220,6 +220,7 @@ public class TutorialPlaythroughTests : BootWorld
         Assert.True(RunUntil(() => Record.tipCount == step, 600), $"the tutorial never reached step {step} (at {Record.tipCount})");
         Frames(3);
         Frames(12, Fast);
+        if (Tip(step) is { activeInHierarchy: true }) Note($"waitfor {Anchor}{TutorialTips.TipName(step)}(Clone) 900");
         Note($"screenshot step{step:00}.png");
     }
 
@@ -292,8 +293,6 @@ public class TutorialPlaythroughTests : BootWorld
             }
             return null;
         }
-
-        static string PathOf(Transform t) => t.parent == null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
     }
 
     // A press the player can pay for must do what it says. A button that something else covers for the moment
@@ -305,6 +304,8 @@ public class TutorialPlaythroughTests : BootWorld
         var top = UiSystem.Current.RaycastTop(((RectTransform)button.transform).WorldRect.center)?.graphic?.transform;
         while (top != null && top != button.transform) top = top.parent;
         if (top == null) return;
+        // the window keeps real time: its script waits until the row says the step can be paid
+        if (MarkOf(button) is { } mark) Note($"waitfor {mark} 600");
         int step = Record.tipCount;
         Tap(path);
         Frames(2);
@@ -337,6 +338,23 @@ public class TutorialPlaythroughTests : BootWorld
             }, 40, Fast);
         }
     }
+
+    // The row's "can be paid" mark, for the rows that keep it up to date.
+    static string MarkOf(GameObject button)
+    {
+        for (var t = button.transform; t != null; t = t.parent)
+        {
+            var go = t.gameObject;
+            // research rows redraw their mark on leaf changes only: a coin price's mark is not a signal
+            var dev = go.GetComponent<DevButton>();
+            var mark = go.GetComponent<CannonButton>()?.upgradableMark ?? go.GetComponent<QuestButton>()?.upgradableMark
+                ?? (dev?.dd?.cost.type == QXCostType.leaf ? dev.upgradableMark : null);
+            if (mark) return PathOf(mark.transform);
+        }
+        return null;
+    }
+
+    static string PathOf(Transform t) => t.parent == null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
 
     static string LastRefusal() => UIMsg.Instance?.lastInstance?.gameObject.GetComponent<UIMsgSlot>()?.msgText.text;
 

@@ -33,6 +33,18 @@ public class DefenseBootTests : BootWorld
         host.Step(15);
     }
 
+    // the result says how the last run ended, in the player's language
+    void AssertOutcome(bool cleared)
+    {
+        var won = Find(Result + "/Frame/Panel/Won");
+        var lost = Find(Result + "/Frame/Panel/Lost");
+        Assert.Equal(cleared, won.activeInHierarchy);
+        Assert.Equal(!cleared, lost.activeInHierarchy);
+        var shown = (cleared ? won : lost).GetComponent<RichLabel>().text;
+        Assert.Equal(TextTable.Get(cleared ? "defenseWon" : "defenseLost"), shown);
+        Assert.NotEqual(TextTable.Get("defenseWon"), TextTable.Get("defenseLost"));
+    }
+
     double Full(int stage) => DataClass.Instance.appData.GetDefenseEnemyHP(stage);
 
     void RunUntilState(string state, int seconds)
@@ -68,6 +80,8 @@ public class DefenseBootTests : BootWorld
         Assert.EndsWith("<color=white>2</color>", tag.text);
         Assert.False(Control.currentMouse.isAlive);
         Assert.Equal(BGControl.DefenseFloorSpeed, BGControl.Instance._fSpd);
+        host.Step(2);
+        AssertOutcome(cleared: true);
 
         // closing the result brings the home field back
         host.Step(20);
@@ -116,6 +130,8 @@ public class DefenseBootTests : BootWorld
         Assert.Equal(kept, Defense.EnemyRemainHP);
         RunUntilState("defenseResult", 5);
         Assert.Equal(1, Record.TicketNum);
+        host.Step(2);
+        AssertOutcome(cleared: false);
 
         host.Step(20);
         Press(Result + "/Frame/Panel/Retry");
@@ -136,6 +152,8 @@ public class DefenseBootTests : BootWorld
         host.StepSeconds(40);
         Assert.Equal(5, Defense.StageNum);
         Assert.Equal("defenseResult", State);
+        // the same screen opened again follows the new ending
+        AssertOutcome(cleared: true);
     }
 
     [Fact]
