@@ -21,7 +21,7 @@ public sealed class SpriteAtlas
         draw(canvas);
         var (page, x, y) = Place(width, height);
         canvas.CopyTo(page.Pixels, page.width, x, y);
-        page.MarkDirty();
+        page.MarkDirty(x, y, width, height);
         return new Sprite(name, page, new Rect(x, y, width, height), pivot, pixelsPerUnit, border);
     }
 
@@ -38,7 +38,7 @@ public sealed class SpriteAtlas
         {
             var (page, x, y) = Place(width, height);
             canvas.CopyTo(page.Pixels, page.width, x, y);
-            page.MarkDirty();
+            page.MarkDirty(x, y, width, height);
             s.Place(page, new Rect(x, y, width, height));
         }, pivot, pixelsPerUnit, border);
     }
@@ -55,7 +55,7 @@ public sealed class SpriteAtlas
             int o = ((y + j) * page.width + x + i) * 4;
             page.Pixels[o] = r; page.Pixels[o + 1] = g; page.Pixels[o + 2] = b; page.Pixels[o + 3] = a;
         }
-        page.MarkDirty();
+        page.MarkDirty(x, y, n, n);
         return new Sprite(name, page, new Rect(x + 2, y + 2, n - 4, n - 4));
     }
 

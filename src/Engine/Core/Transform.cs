@@ -55,8 +55,25 @@ public class Transform
         set => rotation = EulerToQuaternion(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // kept until a part of it changes: the field asks for it many times a frame, mostly of still objects
+            var pos = localPosition;
+            if (localValid && pos == madeFromPos && localEuler == madeFromEuler && localScl == madeFromScale) return madeLocal;
+            madeLocal = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(pos);
+            madeFromPos = pos;
+            madeFromEuler = localEuler;
+            madeFromScale = localScl;
+            localValid = true;
+            return madeLocal;
+        }
+    }
+
+    Matrix4x4 madeLocal;
+    Vector3 madeFromPos, madeFromEuler, madeFromScale;
+    bool localValid;
 
     public Matrix4x4 WorldMatrix => parentRef == null ? LocalMatrix : LocalMatrix * parentRef.WorldMatrix;
 

@@ -49,6 +49,11 @@ internal static class RaylibBackend
     {
         if (t == null) return Rlgl.GetTextureIdDefault();
         if (t is RenderTexture r) return Target(r).Texture.Id;
+        if (t.gpuId != 0 && t.dirty && !t.WhollyDirty)
+        {
+            SendPart(t);
+            return t.gpuId;
+        }
         if (t.gpuId == 0 || t.dirty)
         {
             fixed (byte* px = t.Pixels)
@@ -67,6 +72,22 @@ internal static class RaylibBackend
             t.dirty = false;
         }
         return t.gpuId;
+    }
+
+    static byte[] part = Array.Empty<byte>();
+
+    /// <summary>Sends only the changed rectangle of an uploaded texture.</summary>
+    static unsafe void SendPart(Texture t)
+    {
+        // what was batched with the old pixels is drawn first
+        Rlgl.DrawRenderBatchActive();
+        int x0 = t.dirtyX0, y0 = t.dirtyY0, w = t.dirtyX1 - x0, h = t.dirtyY1 - y0;
+        if (part.Length < w * h * 4) part = new byte[w * h * 4];
+        var px = t.Pixels;
+        for (int row = 0; row < h; row++) Buffer.BlockCopy(px, ((y0 + row) * t.width + x0) * 4, part, row * w * 4, w * 4);
+        var tex = new Texture2D { Id = t.gpuId, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (byte* p = part) Raylib.UpdateTextureRec(tex, new Rectangle(x0, y0, w, h), p);
+        t.dirty = false;
     }
 
     static RColor Premultiplied(Color c)

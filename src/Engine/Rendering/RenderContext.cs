@@ -90,16 +90,23 @@ public sealed class RenderContext
         if (outline is { } oc && outlineWidth > 0)
         {
             float ow = outlineWidth * unitPx;
-            for (int k = 0; k < 8; k++)
-            {
-                float ang = k * MathF.PI / 4f;
-                Glyphs(layout, font, m, unitPx, axisAligned, oc * new Color(1, 1, 1, outlineAlpha ?? tint.a), new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, true);
-            }
+            var oColor = oc * new Color(1, 1, 1, outlineAlpha ?? tint.a);
+            // pixel-snapped text takes its outline baked in one image per glyph (see GlyphCache.GetOutlined)
+            if (axisAligned) Glyphs(layout, font, m, unitPx, true, oColor, Vector2.Zero, true, ow);
+            else
+                for (int k = 0; k < 8; k++)
+                    Glyphs(layout, font, m, unitPx, false, oColor, OutlineStep(k, ow), true);
         }
         Glyphs(layout, font, m, unitPx, axisAligned, tint, Vector2.Zero, false);
     }
 
-    void Glyphs(TextLayoutResult layout, Font font, in Matrix3x2 m, float unitPx, bool snap, Color tint, Vector2 pixelOffset, bool solid)
+    static Vector2 OutlineStep(int k, float ow)
+    {
+        float ang = k * MathF.PI / 4f;
+        return new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow;
+    }
+
+    void Glyphs(TextLayoutResult layout, Font font, in Matrix3x2 m, float unitPx, bool snap, Color tint, Vector2 pixelOffset, bool solid, float bakedOutline = 0f)
     {
         foreach (var g in layout.glyphs)
         {
@@ -125,7 +132,8 @@ public sealed class RenderContext
             }
             if (face < 0)
             {
-                MissingBox(g, m, color);
+                // the outline pass drew the box once per step; the baked pass stands for all eight
+                for (int k = bakedOutline > 0 ? 8 : 1; k > 0; k--) MissingBox(g, m, color);
                 continue;
             }
             // glyphs bigger than a cache page can hold are baked at the cap and drawn scaled
@@ -137,24 +145,41 @@ public sealed class RenderContext
             float topUnits = f.FaceTop(face, g.size);
             var tlLayout = new Vector2(g.position.X + baked.offsetX / scale, g.position.Y + topUnits + baked.offsetY / scale);
             var tl = Vector2.Transform(tlLayout, m) + pixelOffset;
-            if (glyphSnap) tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
-            var page = baked.page;
-            var uv0 = new Vector2(baked.source.x / page.width, baked.source.y / page.height);
-            var uv1 = new Vector2(baked.source.xMax / page.width, baked.source.yMax / page.height);
             int passes = fakeBold ? 2 : 1;
-            for (int p = 0; p < passes; p++)
+            float boldStep = MathF.Max(1f, emPx / 24f);
+            if (bakedOutline > 0)
             {
-                var o = tl + new Vector2(p * MathF.Max(1f, emPx / 24f), 0);
-                Vector2 ex, ey;
-                if (glyphSnap) { ex = new Vector2(baked.source.width, 0); ey = new Vector2(0, baked.source.height); }
-                else
+                if (glyphSnap && cache.GetOutlined(g.codepoint, (int)MathF.Round(bakedOutline), (int)MathF.Round(bakedOutline * MathF.Cos(MathF.PI / 4f))) is { } ring)
                 {
-                    ex = Vector2.TransformNormal(new Vector2(baked.source.width / scale, 0), m);
-                    ey = Vector2.TransformNormal(new Vector2(0, baked.source.height / scale), m);
+                    float pad = baked.offsetX - ring.offsetX;
+                    var at = new Vector2(MathF.Round(tl.X) - pad, MathF.Round(tl.Y) - pad);
+                    for (int p = 0; p < passes; p++) PixelQuad(ring, at + new Vector2(p * boldStep, 0), color);
                 }
-                list.Quad(page, o, o + ex, o + ex + ey, o + ey, uv0, uv1, color);
+                else if (!glyphSnap)
+                    for (int k = 0; k < 8; k++)
+                        for (int p = 0; p < passes; p++) GlyphQuad(baked, tl + OutlineStep(k, bakedOutline) + new Vector2(p * boldStep, 0), false, scale, m, color);
+                continue;
             }
+            if (glyphSnap) tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
+            for (int p = 0; p < passes; p++) GlyphQuad(baked, tl + new Vector2(p * boldStep, 0), glyphSnap, scale, m, color);
         }
+    }
+
+    void PixelQuad(in BakedGlyph baked, Vector2 o, Color color) => GlyphQuad(baked, o, true, 1f, Matrix3x2.Identity, color);
+
+    void GlyphQuad(in BakedGlyph baked, Vector2 o, bool glyphSnap, float scale, in Matrix3x2 m, Color color)
+    {
+        var page = baked.page;
+        var uv0 = new Vector2(baked.source.x / page.width, baked.source.y / page.height);
+        var uv1 = new Vector2(baked.source.xMax / page.width, baked.source.yMax / page.height);
+        Vector2 ex, ey;
+        if (glyphSnap) { ex = new Vector2(baked.source.width, 0); ey = new Vector2(0, baked.source.height); }
+        else
+        {
+            ex = Vector2.TransformNormal(new Vector2(baked.source.width / scale, 0), m);
+            ey = Vector2.TransformNormal(new Vector2(0, baked.source.height / scale), m);
+        }
+        list.Quad(page, o, o + ex, o + ex + ey, o + ey, uv0, uv1, color);
     }
 
     void SpriteQuad(Sprite s, Rect r, in Matrix3x2 m, Color color)

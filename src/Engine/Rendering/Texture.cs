@@ -13,6 +13,8 @@ public class Texture
     internal byte[]? pixels;
     internal uint gpuId;
     internal bool dirty = true;
+    /// <summary>The part changed since the last upload (x0, y0 inclusive; x1, y1 exclusive): all of it unless narrowed.</summary>
+    internal int dirtyX0, dirtyY0, dirtyX1, dirtyY1;
     /// <summary>Smooth (bilinear) sampling; false for pixel-exact glyphs at their baked size.</summary>
     public bool smooth = true;
 
@@ -23,11 +25,36 @@ public class Texture
         this.height = height;
         this.name = name;
         if (keepPixels) pixels = new byte[width * height * 4];
+        MarkDirty();
     }
+
+    internal bool WhollyDirty => dirtyX0 <= 0 && dirtyY0 <= 0 && dirtyX1 >= width && dirtyY1 >= height;
 
     public byte[] Pixels => pixels ?? throw new InvalidOperationException($"texture '{name}' keeps no pixels");
 
-    public void MarkDirty() => dirty = true;
+    public void MarkDirty()
+    {
+        dirty = true;
+        dirtyX0 = dirtyY0 = 0;
+        dirtyX1 = width;
+        dirtyY1 = height;
+    }
+
+    /// <summary>Only this rectangle of the pixels changed: the renderer sends just that part again (a page
+    /// taking a new glyph or sprite would otherwise go up whole, 4 MiB, in the middle of a frame).</summary>
+    public void MarkDirty(int x, int y, int w, int h)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(width, x + w), y1 = Math.Min(height, y + h);
+        if (x1 <= x0 || y1 <= y0) return;
+        if (!dirty)
+        {
+            dirty = true;
+            (dirtyX0, dirtyY0, dirtyX1, dirtyY1) = (x0, y0, x1, y1);
+            return;
+        }
+        dirtyX0 = Math.Min(dirtyX0, x0); dirtyY0 = Math.Min(dirtyY0, y0);
+        dirtyX1 = Math.Max(dirtyX1, x1); dirtyY1 = Math.Max(dirtyY1, y1);
+    }
 
     /// <summary>Gives back its GPU copy (the owner is going); drawn again, it is uploaded again. GPU memory is
     /// freed on the main thread before the next frame is drawn.</summary>
@@ -35,7 +62,7 @@ public class Texture
     {
         if (gpuId != 0) GpuReleases.Queue(new GpuReleases.Entry(gpuId, null));
         gpuId = 0;
-        dirty = true;
+        MarkDirty();
     }
 
     public (byte r, byte g, byte b, byte a) GetPixel(int x, int y)

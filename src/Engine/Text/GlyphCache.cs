@@ -15,8 +15,6 @@ internal sealed class GlyphCache
     readonly FontFace face;
     readonly int pixelSize;
     readonly Dictionary<int, BakedGlyph?> glyphs = new();
-    readonly List<Texture> pages = new();
-    int shelfX, shelfY, shelfH;
 
     public GlyphCache(FontFace face, int pixelSize)
     {
@@ -25,6 +23,50 @@ internal sealed class GlyphCache
     }
 
     public int Count => glyphs.Count;
+
+    readonly Dictionary<(int cp, int straight, int diagonal), BakedGlyph?> outlined = new();
+
+    /// <summary>
+    /// The glyph's outline in one image: the union of its eight copies shifted by the given whole-pixel steps
+    /// (straight ones along the axes, diagonal ones on both), laid over each other as the blend would.
+    /// One quad instead of eight: the software renderer pays for every covered pixel of every copy.
+    /// </summary>
+    public BakedGlyph? GetOutlined(int codepoint, int straight, int diagonal)
+    {
+        var key = (codepoint, straight, diagonal);
+        if (outlined.TryGetValue(key, out var found)) return found;
+        if (Get(codepoint) is not { } b)
+        {
+            outlined[key] = null;
+            return null;
+        }
+        int pad = Math.Max(Math.Abs(straight), Math.Abs(diagonal));
+        int sw = (int)b.source.width, sh = (int)b.source.height, sx = (int)b.source.x, sy = (int)b.source.y;
+        int w = sw + 2 * pad, h = sh + 2 * pad;
+        var (page, x, y) = Place(w, h);
+        var src = b.page.Pixels;
+        var dst = page.Pixels;
+        Span<int> dx = stackalloc int[] { straight, -straight, 0, 0, diagonal, -diagonal, diagonal, -diagonal };
+        Span<int> dy = stackalloc int[] { 0, 0, straight, -straight, diagonal, diagonal, -diagonal, -diagonal };
+        for (int row = 0; row < h; row++)
+        for (int col = 0; col < w; col++)
+        {
+            float keep = 1f;
+            for (int k = 0; k < 8; k++)
+            {
+                int gx = col - pad - dx[k], gy = row - pad - dy[k];
+                if (gx < 0 || gy < 0 || gx >= sw || gy >= sh) continue;
+                keep *= 1f - src[((sy + gy) * PageSize + sx + gx) * 4 + 3] / 255f;
+            }
+            byte a = (byte)Math.Clamp((int)MathF.Round((1f - keep) * 255f), 0, 255);
+            int o = ((y + row) * PageSize + x + col) * 4;
+            dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = a;
+        }
+        page.MarkDirty(x, y, w, h);
+        var g = new BakedGlyph(page, new Rect(x, y, w, h), b.offsetX - pad, b.offsetY - pad);
+        outlined[key] = g;
+        return g;
+    }
 
     /// <summary>The baked glyph, or null for one without ink (a space).</summary>
     public BakedGlyph? Get(int codepoint)
@@ -78,7 +120,7 @@ internal sealed class GlyphCache
                     int o = ((y + row) * PageSize + x + col) * 4;
                     dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = a;
                 }
-                page.MarkDirty();
+                page.MarkDirty(x, y, w, h);
                 glyphs[cps[i]] = new BakedGlyph(page, new Rect(x, y, w, h), gi.OffsetX, gi.OffsetY);
             }
         }
@@ -88,26 +130,42 @@ internal sealed class GlyphCache
         }
     }
 
-    (Texture, int, int) Place(int w, int h)
+    (Texture, int, int) Place(int w, int h) => GlyphPages.Place(w, h);
+}
+
+/// <summary>
+/// The pages every face and size bakes into, shared: text of many sizes (a number popping up grows through
+/// them) then comes from one texture and is drawn in one batch instead of one per size.
+/// </summary>
+internal static class GlyphPages
+{
+    const int PageSize = 1024;
+    static readonly List<Texture> pages = new();
+    static int shelfX, shelfY, shelfH;
+
+    public static (Texture, int, int) Place(int w, int h)
     {
         const int gap = 1;
-        if (pages.Count == 0 || shelfY + h + gap > PageSize && shelfX + w + gap > PageSize) NewPage();
-        if (shelfX + w + gap > PageSize)
+        lock (pages)
         {
-            shelfY += shelfH;
-            shelfX = 0;
-            shelfH = 0;
+            if (pages.Count == 0) NewPage();
+            if (shelfX + w + gap > PageSize)
+            {
+                shelfY += shelfH;
+                shelfX = 0;
+                shelfH = 0;
+            }
+            if (shelfY + h + gap > PageSize) NewPage();
+            int x = shelfX + gap, y = shelfY + gap;
+            shelfX += w + gap;
+            shelfH = Math.Max(shelfH, h + gap);
+            return (pages[^1], x, y);
         }
-        if (shelfY + h + gap > PageSize) NewPage();
-        int x = shelfX + gap, y = shelfY + gap;
-        shelfX += w + gap;
-        shelfH = Math.Max(shelfH, h + gap);
-        return (pages[^1], x, y);
     }
 
-    void NewPage()
+    static void NewPage()
     {
-        pages.Add(new Texture(PageSize, PageSize, $"glyphs {face} {pixelSize}px #{pages.Count}"));
+        pages.Add(new Texture(PageSize, PageSize, $"glyphs #{pages.Count}"));
         shelfX = shelfY = shelfH = 0;
     }
 }
