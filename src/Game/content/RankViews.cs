@@ -27,6 +27,7 @@ public static class RankViews
         Templates.Register(RankUI.NoticeTemplate, Notice);
         Templates.Register(RankUI.OptionTemplate, OptionPanel);
         Templates.Register(GooglePlayServiceUI.TemplateName, ServiceMenu);
+        Templates.Register(DlgSaveLocalAndCloud.TemplateName, SaveChoice);
         Templates.Register(ScoreUploadUI.TemplateName, ScoreDialog);
         Templates.Register(ServiceScreen.TemplateName, ServiceScreenPanel);
     }
@@ -184,10 +185,10 @@ public static class RankViews
 
     static GameObject ServiceMenu()
     {
-        var parts = Dialog(GooglePlayServiceUI.TemplateName, new Vector2(560, 600));
+        var parts = Dialog(GooglePlayServiceUI.TemplateName, new Vector2(560, 720));
         var root = parts.root;
         Local(parts.title, "googlePlayMenu");
-        var login = Child(parts.panel, "Login", new Vector2(0, 170), new Vector2(440, 96));
+        var login = Child(parts.panel, "Login", new Vector2(0, 220), new Vector2(440, 96));
         Icon(login, "Logo", "googleplayicon", new Vector2(0, 0), new Vector2(96, 96), Left);
         var toggle = Button(login, "Switch", new Vector2(56, 0), new Vector2(320, 84), Style.Muted);
         GameObject Face(string name, string key, Color colour)
@@ -200,9 +201,10 @@ public static class RankViews
         var states = Pages(toggle.gameObject, new[] { Face("In", "gsSignedIn", Style.Go), Face("Out", "gsSignIn", Style.Accent), Face("Busy", "gsLoading", Style.Sky) });
         toggle.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = login; m.message = "ButtonAct_Log"; });
         login.AddComponent<GPLoginUI>(l => l.loginState = states);
-        MenuButton(parts.panel, root, "ScoreUpload", "gsScoreUpload", RankArt.Upload, 40, Style.Accent, "ButtonAct_ScoreUpload");
-        MenuButton(parts.panel, root, "Leaderboards", "gsLeaderboards", RankArt.Trophy, -80, Style.Sky, "ButtonAct_ShowLeaderboard");
-        MenuButton(parts.panel, root, "Achievements", "gsAchievements", RankArt.Medal, -200, Style.Go, "ButtonAct_ShowAchievement");
+        MenuButton(parts.panel, root, "ScoreUpload", "gsScoreUpload", RankArt.Upload, 100, Style.Accent, "ButtonAct_ScoreUpload");
+        MenuButton(parts.panel, root, "Leaderboards", "gsLeaderboards", RankArt.Trophy, -12, Style.Sky, "ButtonAct_ShowLeaderboard");
+        MenuButton(parts.panel, root, "Achievements", "gsAchievements", RankArt.Medal, -124, Style.Go, "ButtonAct_ShowAchievement");
+        MenuButton(parts.panel, root, "CloudSave", "cloudSave", RankArt.Upload, -236, Style.Muted, "ButtonAct_CloudSave");
         CloseX(parts);
         root.AddComponent<GooglePlayServiceUI>();
         return root;
@@ -216,6 +218,21 @@ public static class RankViews
         caption.sizeDelta = new Vector2(-120, -14);
         caption.anchoredPosition = new Vector2(40, 4);
         b.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = root; m.message = message; });
+    }
+
+    // The save choice: on this device now, or to the cloud after a confirmation.
+    static GameObject SaveChoice()
+    {
+        var parts = Dialog(DlgSaveLocalAndCloud.TemplateName, new Vector2(540, 460));
+        var root = parts.root;
+        Local(parts.title, "gsSaveTitle");
+        var local = CaptionButton(parts.panel, "Local", "gsSaveLocal", new Vector2(0, 50), new Vector2(420, 100), Style.Go, null, Style.Body);
+        local.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = root; m.message = "ButtonAct_LocalSave"; });
+        var cloud = CaptionButton(parts.panel, "Cloud", "cloudSave", new Vector2(0, -70), new Vector2(420, 100), Style.Sky, null, Style.Body);
+        cloud.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = root; m.message = "ButtonAct_CloudSave"; });
+        CloseX(parts);
+        root.AddComponent<DlgSaveLocalAndCloud>();
+        return root;
     }
 
     static GameObject ScoreDialog()

@@ -196,6 +196,7 @@ public class GooglePlayServiceUI : QXAnimateClose
     public const string TemplateName = "googlePlayService";
 
     public string scoreUploadUITemplate = ScoreUploadUI.TemplateName;
+    public string saveLoadUITemplate = DlgSaveLocalAndCloud.TemplateName;
 
     static bool Connected() => SocialManager.Instance != null && SocialManager.Instance.CheckConnection();
 
@@ -203,6 +204,13 @@ public class GooglePlayServiceUI : QXAnimateClose
     {
         if (!Connected()) return;
         MenuDialogs.Create(scoreUploadUITemplate);
+        Kill();
+    }
+
+    public void ButtonAct_CloudSave()
+    {
+        if (!Connected()) return;
+        MenuDialogs.Create(saveLoadUITemplate);
         Kill();
     }
 
@@ -305,5 +313,28 @@ public class ScoreUploadUI : QXAnimateClose
     public void OnSocialLogin(int answer)
     {
         if (answer == 0) SocialManager.Instance?.SignToSocialAction(null);
+    }
+}
+
+/// The save choice of the game-service menu: save on this device now, or ask to save to the cloud.
+public class DlgSaveLocalAndCloud : QXAnimateClose
+{
+    public const string TemplateName = "saveLocalAndCloud";
+    const float ToastDelay = 0.2f;
+
+    public void ButtonAct_LocalSave()
+    {
+        DataClass.Instance?.SaveUserData();
+        string text = QXText.Get("saveComplete");
+        QXAnimation.AddWaitAnim(gameObject, ToastDelay, () => ToasterMessage.Instance?.SetSimpleMessage(text, null), true, false);
+        Quit();
+    }
+
+    public void ButtonAct_CloudSave()
+    {
+        if (SocialManager.Instance == null || !SocialManager.Instance.CheckConnection()) return;
+        // the confirmation is only shown: the cloud copy is written by the service's own save path
+        Dialogue.Open(QXText.Get("cloudSave"), Sprites.Find("googleplayicon"), QXText.Get("cloudSaveSave"), QXText.Get("save"), QXText.Get("cancel"), null);
+        Quit();
     }
 }

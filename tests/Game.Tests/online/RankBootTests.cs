@@ -98,6 +98,25 @@ public class RankBootTests : BootWorld
     }
 
     [Fact]
+    public void The_service_menu_saves_on_this_device_through_the_save_choice()
+    {
+        SignedInToMain(("Ace", 900));
+        Record.CoinNum = 4321;
+
+        Press(RankViews.ServiceButtonPath);
+        var menu = Opened(() => Runtime.Current.FindFirst<GooglePlayServiceUI>(), "the game-service menu");
+        Press(PathOf(menu.transform.Find("Frame/Panel/CloudSave").gameObject));
+        var choice = Opened(() => Runtime.Current.FindFirst<DlgSaveLocalAndCloud>(), "the save choice");
+        host.StepSeconds(0.5f);
+        Press(PathOf(choice.transform.Find("Frame/Panel/Local").gameObject));
+        host.StepSeconds(1);
+
+        Assert.Null(Runtime.Current.FindFirst<DlgSaveLocalAndCloud>());
+        QXFileManager.Reset();
+        Assert.Equal(4321, Cannonade.Game.Persistence.UserDataHolder.Load(out _).coinNum);
+    }
+
+    [Fact]
     public void The_service_menu_opens_the_leaderboards_and_the_achievements_in_the_window()
     {
         SignedInToMain(("Ace", 900));
