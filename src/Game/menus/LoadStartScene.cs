@@ -59,7 +59,7 @@ public class LoadStartScene : Component
             StartRoutine(StartLoad(sceneName));
             return;
         }
-        social.SignToSocialAction(LoginReceiveInLoading);
+        GPLoginHandler.NewGPLoginHandler(LoginReceiveInLoading).Login();
     }
 
     public void LoginReceiveInLoading(bool isLogin)

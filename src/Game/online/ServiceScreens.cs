@@ -338,3 +338,75 @@ public class DlgSaveLocalAndCloud : QXAnimateClose
         Quit();
     }
 }
+
+/// The start screen's one-shot sign-in: answers at once when signed in, else signs in; a fresh sign-in forgets
+/// the league's ban checks, so the league asks again for the new account.
+public class GPLoginHandler : Component
+{
+    public Action<bool> loginRecieve;
+    public int ttlLogin = 2;
+    public float ttlTimeOut = 7;
+
+    public static GPLoginHandler NewGPLoginHandler(Action<bool> loginRecieve)
+    {
+        var go = new GameObject("loginHandler");
+        EngineObject.DontDestroyOnLoad(go);
+        return go.AddComponent<GPLoginHandler>(h => h.loginRecieve = loginRecieve);
+    }
+
+    public void Login()
+    {
+        var social = SocialManager.Instance;
+        if (social == null)
+        {
+            LoginRecieve(false);
+            return;
+        }
+        if (social.IsAuthenticated())
+        {
+            LoginRecieve(true);
+            return;
+        }
+        social.SignToSocialAction(ok =>
+        {
+            if (ok && NetworkManager.Instance != null)
+            {
+                NetworkManager.Instance._checkBanUser = false;
+                NetworkManager.Instance._isBanUser = false;
+            }
+            LoginRecieve(ok);
+        });
+    }
+
+    public void LoginRecieve(bool result)
+    {
+        var answer = loginRecieve;
+        loginRecieve = null;
+        answer?.Invoke(result);
+        if (this) Destroy(gameObject);
+    }
+}
+
+/// Holders the scene never creates; kept so that scene data naming them still loads.
+public class GPLoadAchievement : Component
+{
+    public Action<bool> callback;
+    public void AchievementLoad() { }
+}
+
+public class GPRankHandler : Component
+{
+    public void GetRank() { }
+}
+
+public class GPRankListHandler : Component
+{
+    public float ttlTime = 10;
+    public float startTime;
+
+    protected override void OnCreate() => EngineObject.DontDestroyOnLoad(gameObject);
+
+    public void KillThis() => Destroy(gameObject);
+
+    public void GetRank() { }
+}

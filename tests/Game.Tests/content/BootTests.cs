@@ -70,9 +70,13 @@ public class BootTests : BootWorld
         const string newAccount = "TitleScreen/UIAnchor/gameServicePanel/Panel/Choice0";
         StepUntil(() => Find(newAccount) is { activeInHierarchy: true }, "the account picker");
         Assert.Equal("Start", Scenes.ActiveName);
+        // a ban check remembered from before is forgotten by a fresh sign-in
+        if (NetworkManager.Instance != null) NetworkManager.Instance._checkBanUser = NetworkManager.Instance._isBanUser = true;
         Press(newAccount);
         StepUntil(() => Scenes.ActiveName == MainScene.Name && GameControl.Instance?.InBaseField == true, "the main scene");
         Assert.True(SocialManager.Instance.IsAuthenticated());
+        if (NetworkManager.Instance != null) Assert.False(NetworkManager.Instance._isBanUser);
+        Assert.Empty(Runtime.Current.FindAll<GPLoginHandler>());
     }
 
     void StepUntil(Func<bool> condition, string what)

@@ -164,6 +164,25 @@ public class RankBootTests : BootWorld
     }
 
     [Fact]
+    public void The_options_sign_in_row_signs_out_and_in_again()
+    {
+        SignedInToMain();
+        Press(MainSceneMenus2.OptionButtonPath);
+        var login = Opened(() => Runtime.Current.FindAll<GPLoginUI>().FirstOrDefault(l => l.gameObject.name == "SignIn"), "the options' sign-in row");
+        host.StepSeconds(0.5f);
+        Assert.Equal(0, login.loginState.currentTabs);
+
+        Press(PathOf(login.transform.Find("Switch").gameObject));
+        Assert.False(SocialManager.Instance.IsAuthenticated());
+        Assert.Equal(1, login.loginState.currentTabs);
+        Press(PathOf(login.transform.Find("Switch").gameObject));
+        var picker = Opened(() => Runtime.Current.FindFirst<GameServicePanel>(), "the account picker");
+        picker.Choose(0);
+        WaitFor(() => login.loginState.currentTabs == 0 ? "" : null, "the sign-in");
+        Assert.True(SocialManager.Instance.IsAuthenticated());
+    }
+
+    [Fact]
     public void Signed_out_the_line_shows_no_one_above_and_the_service_asks_for_a_sign_in()
     {
         StartToMainScene();
