@@ -399,14 +399,28 @@ public class GPRankHandler : Component
     public void GetRank() { }
 }
 
-public class GPRankListHandler : Component
+public class GPRankListHandler : QXPackage.UpdatableBehaviour
 {
     public float ttlTime = 10;
     public float startTime;
 
-    protected override void OnCreate() => EngineObject.DontDestroyOnLoad(gameObject);
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        EngineObject.DontDestroyOnLoad(gameObject);
+    }
 
     public void KillThis() => Destroy(gameObject);
 
     public void GetRank() { }
+
+    // the start time is forgotten once its time to live has passed
+    public override void OnTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime)
+    {
+        if (startTime > 0 && currentTime - startTime >= ttlTime) startTime = 0;
+    }
+
+    public override void OnFixedTick(float fixedDeltaTime, float fixedTime, float fixedUnscaledDeltaTime, float fixedUnscaledTime) { }
+
+    public override void OnLateTick(float deltaTime, float smoothDeltaTime, float currentTime, float currentRealTime) { }
 }
