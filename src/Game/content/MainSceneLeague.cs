@@ -105,30 +105,7 @@ public static class MainSceneLeague
             figure.transform.localPosition = FigureSpots[n - 1];
             figure.transform.localScale = new Vector3(-1, 1, 1);
             int order = 12 + (int)((-FigureSpots[n - 1].Y - 3) * 4);
-            var body = new GameObject("body", figure);
-            var glow = Sprite(body, "glow", "lord-glow", new Vector3(0, 0.9f, 0), order - 1);
-            glow.color = Color.white.WithAlpha(0);
-            Sprite(body, "look", LordsArt.Figure(n), Vector3.Zero, order);
-            var motion = figure.AddComponent<LordFigure>(f => { f.body = body.transform; f.glow = glow; });
-            if (n is 1 or 2 or 5) figure.AddComponent<CannonInfo>(c => { c._isOverlord = true; c.isEnemy = true; });
-            if (n == 7)
-            {
-                var mover = new GameObject("headAnchor", body);
-                mover.transform.localPosition = new Vector3(0, 2.0f, 0);
-                var head = new GameObject("head", mover);
-                Sprite(head, "look", "lord-laserHead", Vector3.Zero, order + 1);
-                var beam = Sprite(head, "beam", "lord-beam", new Vector3(0.8f, 0.9f, 0), order + 2).gameObject;
-                beam.transform.localScale = new Vector3(8, 1, 1);
-                beam.SetActive(false);
-                figure.AddComponent<OverlordLaser>(l =>
-                {
-                    l._aMove = head.transform;
-                    l._beam = beam;
-                    l._figure = motion;
-                    l._isEnemy = true;
-                    l._laserDmgTemplate = Templates.Get(MainSceneLords.LaserDmgFx);
-                });
-            }
+            MainSceneLords.FigureParts(figure, n, order, enemy: true);
             figure.SetActive(false);
             figures[n - 1] = figure;
         }

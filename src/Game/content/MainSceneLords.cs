@@ -57,6 +57,35 @@ public static class MainSceneLords
 
     }
 
+    /// The parts of Overlord figure n under its object: body, glow, look, motion, the cannon record of the
+    /// firing ones and the laser head of the seventh. The league's opponent figures are the same, on the enemy side.
+    internal static void FigureParts(GameObject figure, int n, int order, bool enemy)
+    {
+        var body = new GameObject("body", figure);
+        var glow = Sprite(body, "glow", "lord-glow", new Vector3(0, 0.9f, 0), order - 1);
+        glow.color = Color.white.WithAlpha(0);
+        Sprite(body, "look", LordsArt.Figure(n), Vector3.Zero, order);
+        var motion = figure.AddComponent<LordFigure>(f => { f.body = body.transform; f.glow = glow; });
+        if (n is 1 or 2 or 5)
+            figure.AddComponent<CannonInfo>(c => { c._isOverlord = true; c.isEnemy = enemy; });
+        if (n != 7) return;
+        var mover = new GameObject("headAnchor", body);
+        mover.transform.localPosition = new Vector3(0, 2.0f, 0);
+        var head = new GameObject("head", mover);
+        Sprite(head, "look", "lord-laserHead", Vector3.Zero, order + 1);
+        var beam = Sprite(head, "beam", "lord-beam", new Vector3(0.8f, 0.9f, 0), order + 2).gameObject;
+        beam.transform.localScale = new Vector3(8, 1, 1);
+        beam.SetActive(false);
+        figure.AddComponent<OverlordLaser>(l =>
+        {
+            l._aMove = head.transform;
+            l._beam = beam;
+            l._figure = motion;
+            l._isEnemy = enemy;
+            l._laserDmgTemplate = Templates.Get(LaserDmgFx);
+        });
+    }
+
     static void PlaceFigures(GameObject root)
     {
         var field = new GameObject("OverlordField", root);
@@ -68,30 +97,7 @@ public static class MainSceneLords
             figure.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
             // lower on the field is nearer: drawn later, and all behind the cannons of the line
             int order = FigureSpots[n - 1].Y < -3.5f ? 4 : 2;
-            var body = new GameObject("body", figure);
-            var glow = Sprite(body, "glow", "lord-glow", new Vector3(0, 0.9f, 0), order - 1);
-            glow.color = Color.white.WithAlpha(0);
-            Sprite(body, "look", LordsArt.Figure(n), Vector3.Zero, order);
-            var motion = figure.AddComponent<LordFigure>(f => { f.body = body.transform; f.glow = glow; });
-            if (n is 1 or 2 or 5)
-                figure.AddComponent<CannonInfo>(c => { c._isOverlord = true; });
-            if (n == 7)
-            {
-                var mover = new GameObject("headAnchor", body);
-                mover.transform.localPosition = new Vector3(0, 2.0f, 0);
-                var head = new GameObject("head", mover);
-                Sprite(head, "look", "lord-laserHead", Vector3.Zero, order + 1);
-                var beam = Sprite(head, "beam", "lord-beam", new Vector3(0.8f, 0.9f, 0), order + 2).gameObject;
-                beam.transform.localScale = new Vector3(8, 1, 1);
-                beam.SetActive(false);
-                figure.AddComponent<OverlordLaser>(l =>
-                {
-                    l._aMove = head.transform;
-                    l._beam = beam;
-                    l._figure = motion;
-                    l._laserDmgTemplate = Templates.Get(LaserDmgFx);
-                });
-            }
+            FigureParts(figure, n, order, enemy: false);
             figure.SetActive(false);
             figures[n - 1] = figure;
         }

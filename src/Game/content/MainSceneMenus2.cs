@@ -453,17 +453,7 @@ public static class MainSceneMenus2
         ScreenKit.Place(signRow, new Vector2(0, -140), new Vector2(560, 100));
         Icon(signRow, "Icon", "googleplayicon", new Vector2(10, 0), new Vector2(70, 70), Left);
         Local(Text(signRow, "Label", "", Style.Small, Style.Ink, new Vector2(-110, 0), new Vector2(150, 80), TextAnchor.MiddleLeft, bold: true), "googlePlayMenu");
-        var signSwitch = Button(signRow, "Switch", new Vector2(150, 0), new Vector2(230, 72), Style.Muted);
-        GameObject SignFace(string name, string key, Color colour)
-        {
-            var face = Fill(signSwitch.gameObject, name);
-            Paint(face, colour, Style.ButtonSprite);
-            Caption(face, key, Style.Small);
-            return face;
-        }
-        var signStates = Pages(signSwitch.gameObject, new[] { SignFace("In", "gsSignedIn", Style.Go), SignFace("Out", "gsSignIn", Style.Accent), SignFace("Busy", "gsLoading", Style.Sky) });
-        signSwitch.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = signRow; m.message = "ButtonAct_Log"; });
-        signRow.AddComponent<GPLoginUI>(l => l.loginState = signStates);
+        RankViews.SignInSwitch(signRow, new Vector2(150, 0), new Vector2(230, 72), Style.Small);
 
         var story = CaptionButton(main, "Story", "optStory", new Vector2(-140, -270), new Vector2(260, 100), Style.Accent, null, Style.Small + 2);
         Icon(story.gameObject, "Icon", Menus2Art.Book, new Vector2(10, 0), new Vector2(56, 56), Left);

@@ -190,17 +190,7 @@ public static class RankViews
         Local(parts.title, "googlePlayMenu");
         var login = Child(parts.panel, "Login", new Vector2(0, 220), new Vector2(440, 96));
         Icon(login, "Logo", "googleplayicon", new Vector2(0, 0), new Vector2(96, 96), Left);
-        var toggle = Button(login, "Switch", new Vector2(56, 0), new Vector2(320, 84), Style.Muted);
-        GameObject Face(string name, string key, Color colour)
-        {
-            var face = Fill(toggle.gameObject, name);
-            Paint(face, colour, Style.ButtonSprite);
-            Caption(face, key, Style.Small + 2);
-            return face;
-        }
-        var states = Pages(toggle.gameObject, new[] { Face("In", "gsSignedIn", Style.Go), Face("Out", "gsSignIn", Style.Accent), Face("Busy", "gsLoading", Style.Sky) });
-        toggle.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = login; m.message = "ButtonAct_Log"; });
-        login.AddComponent<GPLoginUI>(l => l.loginState = states);
+        SignInSwitch(login, new Vector2(56, 0), new Vector2(320, 84), Style.Small + 2);
         MenuButton(parts.panel, root, "ScoreUpload", "gsScoreUpload", RankArt.Upload, 100, Style.Accent, "ButtonAct_ScoreUpload");
         MenuButton(parts.panel, root, "Leaderboards", "gsLeaderboards", RankArt.Trophy, -12, Style.Sky, "ButtonAct_ShowLeaderboard");
         MenuButton(parts.panel, root, "Achievements", "gsAchievements", RankArt.Medal, -124, Style.Go, "ButtonAct_ShowAchievement");
@@ -208,6 +198,22 @@ public static class RankViews
         CloseX(parts);
         root.AddComponent<GooglePlayServiceUI>();
         return root;
+    }
+
+    /// The game-service sign-in switch on a row: signed in, signed out or signing in; a press signs out or in.
+    public static GPLoginUI SignInSwitch(GameObject row, Vector2 at, Vector2 size, int textSize)
+    {
+        var toggle = Button(row, "Switch", at, size, Style.Muted);
+        GameObject Face(string name, string key, Color colour)
+        {
+            var face = Fill(toggle.gameObject, name);
+            Paint(face, colour, Style.ButtonSprite);
+            Caption(face, key, textSize);
+            return face;
+        }
+        var states = Pages(toggle.gameObject, new[] { Face("In", "gsSignedIn", Style.Go), Face("Out", "gsSignIn", Style.Accent), Face("Busy", "gsLoading", Style.Sky) });
+        toggle.gameObject.AddComponent<QXButtonToMessage>(m => { m.targetObject = row; m.message = "ButtonAct_Log"; });
+        return row.AddComponent<GPLoginUI>(l => l.loginState = states);
     }
 
     static void MenuButton(GameObject panel, GameObject root, string name, string key, string icon, float y, Color face, string message)
