@@ -8,8 +8,12 @@ public abstract record ScriptStep(int line);
 
 public sealed record WaitFramesStep(int line, int frames) : ScriptStep(line);
 public sealed record WaitSecondsStep(int line, float seconds) : ScriptStep(line);
+/// <summary>Waits until the game clock stands that long after the script's first such step: a schedule, not a pause.</summary>
+public sealed record AtStep(int line, float seconds) : ScriptStep(line);
 public sealed record WaitForStep(int line, string path, float timeout) : ScriptStep(line);
 public sealed record PressStep(int line, string path) : ScriptStep(line);
+/// <summary>Brings <c>shown</c> to the wanted state (active when <c>open</c>) by pressing <c>button</c> only while it is not.</summary>
+public sealed record ToggleStep(int line, bool open, string button, string shown, float timeout) : ScriptStep(line);
 public sealed record ClickStep(int line, Vector2 at) : ScriptStep(line);
 public sealed record KeyStep(int line, Key key) : ScriptStep(line);
 public sealed record DragStep(int line, Vector2 from, Vector2 to, int frames) : ScriptStep(line);
@@ -20,8 +24,11 @@ public sealed record DumpStep(int line, string? path) : ScriptStep(line);
 
 /// <summary>
 /// A timed list of player actions, one per line ('#' starts a comment):
-/// <c>wait N</c> (frames), <c>wait Ns</c> (seconds), <c>waitfor PATH [seconds]</c> (until the object is active),
-/// <c>press PATH</c> (a pointer press on the object at that path), <c>click X Y</c> (a press at a design point),
+/// <c>wait N</c> (frames), <c>wait Ns</c> (seconds), <c>at N</c> (until the game clock stands N seconds after the first
+/// <c>at</c>: a script that fell behind, waiting for something, catches up), <c>waitfor PATH [seconds]</c> (until the object is active),
+/// <c>press PATH</c> (a pointer press on the object at that path), <c>open BUTTON SHOWN [seconds]</c> (presses BUTTON
+/// only while SHOWN is not active, until it is: a toggling button, such as a menu's, then leaves an open menu open),
+/// <c>close BUTTON SHOWN [seconds]</c> (the same, until SHOWN is not active), <c>click X Y</c> (a press at a design point),
 /// <c>key NAME</c>, <c>drag X1 Y1 X2 Y2 [frames]</c>, <c>wheel N</c>, <c>screenshot FILE</c>, <c>dump [PATH]</c> (logs the paths of the active objects under PATH,
 /// or of the whole world, for whoever writes a script), <c>quit</c>.
 /// Points are in design space: 720 x 1280, origin at the centre, y up.
@@ -74,12 +81,20 @@ public static class InputScript
                 string t = Arg(1);
                 if (t.EndsWith('s')) return new WaitSecondsStep(line, NonNegative(line, Number(line, t[..^1])));
                 return new WaitFramesStep(line, Whole(line, t));
+            case "at":
+                NoMore(2);
+                return new AtStep(line, NonNegative(line, Number(line, Arg(1).TrimEnd('s'))));
             case "waitfor":
                 NoMore(3);
                 return new WaitForStep(line, Arg(1), w.Length > 2 ? NonNegative(line, Number(line, w[2].TrimEnd('s'))) : DefaultWaitFor);
             case "press":
                 NoMore(2);
                 return new PressStep(line, Arg(1));
+            case "open":
+            case "close":
+                NoMore(4);
+                return new ToggleStep(line, w[0].Equals("open", StringComparison.OrdinalIgnoreCase), Arg(1), Arg(2),
+                    w.Length > 3 ? NonNegative(line, Number(line, w[3].TrimEnd('s'))) : DefaultWaitFor);
             case "click":
                 NoMore(3);
                 return new ClickStep(line, new Vector2(Number(line, Arg(1)), Number(line, Arg(2))));

@@ -15,6 +15,13 @@ public sealed class ScriptPlayer
     int tick;
     double startedAt = -1;
     Vector2 pressAt;
+    // an open/close step: when it last pressed, since when its object has shown the state it found, mid-press
+    double toggledAt = -1;
+    double heldSince = -1;
+    bool toggling;
+    // the game-clock time of an at step's zero, set by the first one
+    double scheduleOrigin = double.NaN;
+    double gameAtStart;
     string? pendingShot;
 
     public ScriptPlayer(List<ScriptStep> steps, string screenshotFolder)
@@ -56,7 +63,18 @@ public sealed class ScriptPlayer
         index++;
         tick = 0;
         startedAt = -1;
+        toggledAt = -1;
+        heldSince = -1;
+        toggling = false;
     }
+
+    const double AtGrace = 60;
+
+    // A toggle's press comes again when the last one showed no effect this long after it.
+    const double ToggleRetry = 3;
+    // Found already in the wanted state, it must stay so this long: a menu that is closing is still active
+    // for a moment, and a press then would open it again.
+    const double ToggleSettle = 0.6;
 
     // True when the step is over and the next one may run in this same frame.
     bool Run(Runtime rt, ScriptStep step)
@@ -72,6 +90,16 @@ public sealed class ScriptPlayer
             case WaitSecondsStep s:
                 if (startedAt < 0) startedAt = now;
                 return now - startedAt >= s.seconds;
+            case AtStep a:
+                double game = rt.time.time;
+                if (double.IsNaN(scheduleOrigin)) scheduleOrigin = game - a.seconds;
+                if (startedAt < 0)
+                {
+                    startedAt = now;
+                    gameAtStart = game;
+                }
+                // a paused game stops its clock: the real clock ends the wait a minute after it was due
+                return game - scheduleOrigin >= a.seconds || now - startedAt >= scheduleOrigin + a.seconds - gameAtStart + AtGrace;
             case WaitForStep f:
                 if (startedAt < 0) startedAt = now;
                 if (Find(rt, f.path) is { activeInHierarchy: true }) return true;
@@ -90,6 +118,8 @@ public sealed class ScriptPlayer
                     Log.Info($"script line {step.line}: press {p.path} at ({pressAt.X:0}, {pressAt.Y:0})");
                 }
                 return Tap(input, pressAt);
+            case ToggleStep g:
+                return Toggle(rt, g, now);
             case ClickStep c:
                 return Tap(input, c.at);
             case KeyStep k:
@@ -123,6 +153,37 @@ public sealed class ScriptPlayer
             default:
                 return true;
         }
+    }
+
+    bool Toggle(Runtime rt, ToggleStep g, double now)
+    {
+        if (toggling)
+        {
+            if (!Tap(rt.input, pressAt)) return false;
+            toggling = false;
+            toggledAt = now;
+            return false;
+        }
+        if (startedAt < 0) startedAt = now;
+        bool wanted = (Find(rt, g.shown) is { activeInHierarchy: true }) == g.open;
+        if (wanted && toggledAt >= 0) return true;
+        if (!wanted) heldSince = -1;
+        else if (heldSince < 0) heldSince = now;
+        if (wanted && now - heldSince >= ToggleSettle) return true;
+        if (now - startedAt > g.timeout)
+        {
+            Fail(g, $"'{g.shown}' was not {(g.open ? "shown" : "gone")} within {g.timeout:0.#} s");
+            return true;
+        }
+        if (wanted || (toggledAt >= 0 && now - toggledAt < ToggleRetry)) return false;
+        // the state found is not the wanted one, or a press came to nothing: press (once the button is there)
+        if (Find(rt, g.button) is not { activeInHierarchy: true } target) return false;
+        pressAt = ScreenPoint(target);
+        Log.Info($"script line {g.line}: {(g.open ? "open" : "close")} {g.button} at ({pressAt.X:0}, {pressAt.Y:0})");
+        tick = 0;
+        toggling = true;
+        Tap(rt.input, pressAt);
+        return false;
     }
 
     // Over three frames: the pointer comes to the point, goes down, comes up (the click).

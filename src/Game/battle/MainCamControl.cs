@@ -33,6 +33,9 @@ public class MainCamControl : Component
     public Animator anim;
     public float friendX = -5f;
     public float enemyX = 10f;
+    // scene-set: the stretch of field a battle must show whole, the player's line on the left to the enemy's on the right
+    public float battleViewMinX = -4.8f;
+    public float battleViewMaxX = 10.6f;
     public QXAction<bool> OnCamInOn;
     public bool cameraInOn;
 
@@ -135,14 +138,33 @@ public class MainCamControl : Component
 
     public void BattleCamZoomPVPOut() => BattleZoomOut(1.8f, 2f, 4f);
 
+    /// The zoom at which the view's width holds the battle's stretch of field in the portrait window.
+    public float BattleFitZoom()
+    {
+        float halfWidth = (battleViewMaxX - battleViewMinX) / 2f;
+        return halfWidth * Viewport.DesignSize.Y / Viewport.DesignSize.X / MathF.Max(currentCamSizeFactor, 1e-4f);
+    }
+
+    float battlePinchMax = float.MaxValue;
+
     void BattleZoomOut(float pinchMax, float zoom, float shift)
     {
         CameraZoomInOutControl.Forced(false);
+        battlePinchMax = pinchMax;
+        float x = (minX + maxX + _overMaxX) / 2f + shift;
+        // Too narrow a window for both lines at the battle's zoom: out just far enough, centred between them, and
+        // the pinch limit with it, or the pinch would pull the view back in on the first frame.
+        float fit = BattleFitZoom();
+        if (fit > zoom)
+        {
+            zoom = fit;
+            pinchMax = MathF.Max(pinchMax, fit);
+            x = (battleViewMinX + battleViewMaxX) / 2f;
+        }
         targetCamSizeMax = pinchMax;
         currentCamSize = targetCamSize = zoom;
         camSizeAnimFlag = false;
         ApplySize(zoom);
-        float x = (minX + maxX + _overMaxX) / 2f + shift;
         if (moveAnimAnchor != null) moveAnimAnchor.localPosition = new Vector3(x, 0, 0);
         moveAnchorTarget = x;
     }
@@ -156,6 +178,8 @@ public class MainCamControl : Component
     public void BattleCamZoomInOut()
     {
         CameraZoomInOutControl.Forced(false);
+        // a pinch limit widened for the narrow window ends with the battle
+        targetCamSizeMax = MathF.Min(targetCamSizeMax, battlePinchMax);
         CamSizAnim(IdleZoom);
     }
 

@@ -81,6 +81,8 @@ public static class MainScene
             m.moveAnimAnchor = camAnchor.transform;
             m.fieldCam = camera;
             m.anim = camObj.GetComponent<Animator>();
+            m.battleViewMinX = MainSceneBattle.ViewMinX;
+            m.battleViewMaxX = MainSceneBattle.ViewMaxX;
         });
         camObj.AddComponent<CamPanAndZoom>();
         camObj.AddComponent<FieldClickHandler>();

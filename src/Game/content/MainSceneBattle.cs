@@ -17,6 +17,13 @@ public static class MainSceneBattle
     public static readonly Vector3 EnemyCentre = new(7.2f, -5.2f, 0);
     public static readonly Vector2 AreaSize = new(4.4f, 2.8f);
 
+    // What a battle's view must hold: the cannons of the player's area and the Overlords behind them on the left,
+    // the enemy's area (with the boss, or the league opponent's Overlords) on the right. The main graph holds the
+    // view on the middle during the fire; the opponent's Overlords stand mirrored about it.
+    public const float ViewMinX = -4.8f;
+    public const float ViewMaxX = 10.6f;
+    public const float ViewMiddle = (ViewMinX + ViewMaxX) / 2f;
+
     public static void Place(MainSceneRoots roots)
     {
         // The art first: the screens below ask the sprite registry for it by name.

@@ -12,12 +12,6 @@ namespace Cannonade.Game.Content;
 public static class MainSceneLeague
 {
     // The opponent's figures mirror the player's behind the enemy line.
-    static readonly Vector3[] FigureSpots =
-    {
-        new(11.1f, -3.7f, 0), new(12.4f, -4.9f, 0), new(13.4f, -3.6f, 0), new(10.2f, -5.2f, 0),
-        new(14.7f, -4.8f, 0), new(12.0f, -6.3f, 0), new(14.1f, -6.3f, 0),
-    };
-
     static readonly Color Night = Style.Night;
 
     public static void Place(MainSceneRoots roots)
@@ -99,16 +93,7 @@ public static class MainSceneLeague
     {
         var field = new GameObject("OverlordPVPField", fieldRoot);
         var figures = new GameObject[OverlordField.Count];
-        for (int n = 1; n <= OverlordField.Count; n++)
-        {
-            var figure = new GameObject("pvp-" + OverlordField.Id(n), field);
-            figure.transform.localPosition = FigureSpots[n - 1];
-            figure.transform.localScale = new Vector3(-1, 1, 1);
-            int order = 12 + (int)((-FigureSpots[n - 1].Y - 3) * 4);
-            MainSceneLords.FigureParts(figure, n, order, enemy: true);
-            figure.SetActive(false);
-            figures[n - 1] = figure;
-        }
+        for (int n = 1; n <= OverlordField.Count; n++) figures[n - 1] = MainSceneLords.PlaceFigure(field, n, enemy: true);
         field.AddComponent<OverlordPVPField>(f => f.overlord = figures);
     }
 

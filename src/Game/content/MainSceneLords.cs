@@ -22,8 +22,8 @@ public static class MainSceneLords
     // ground, so that the home view shows all seven; the back row is higher on the field and drawn first.
     static readonly Vector3[] FigureSpots =
     {
-        new(-2.8f, -3.0f, 0), new(-2.05f, -3.8f, 0), new(-1.3f, -3.0f, 0), new(-3.55f, -3.8f, 0),
-        new(0.2f, -3.0f, 0), new(-0.55f, -3.8f, 0), new(-4.3f, -3.0f, 0),
+        new(-2.3f, -3.0f, 0), new(-1.55f, -3.8f, 0), new(-0.8f, -3.0f, 0), new(-3.05f, -3.8f, 0),
+        new(0.7f, -3.0f, 0), new(-0.05f, -3.8f, 0), new(-3.8f, -3.0f, 0),
     };
     const float FigureScale = 0.72f;
 
@@ -57,9 +57,24 @@ public static class MainSceneLords
 
     }
 
+    /// Overlord figure n of a side, hidden until its side fields it. The league opponent's stand mirrored about the
+    /// battle's middle, facing the player's, so that one battle view holds both sides.
+    internal static GameObject PlaceFigure(GameObject field, int n, bool enemy)
+    {
+        var spot = FigureSpots[n - 1];
+        var figure = new GameObject((enemy ? "pvp-" : "") + OverlordField.Id(n), field);
+        figure.transform.localPosition = enemy ? spot with { X = 2 * MainSceneBattle.ViewMiddle - spot.X } : spot;
+        figure.transform.localScale = new Vector3(enemy ? -FigureScale : FigureScale, FigureScale, 1);
+        // lower on the field is nearer: drawn later, and all behind the cannons of the line
+        int order = spot.Y < -3.5f ? 4 : 2;
+        FigureParts(figure, n, order, enemy);
+        figure.SetActive(false);
+        return figure;
+    }
+
     /// The parts of Overlord figure n under its object: body, glow, look, motion, the cannon record of the
     /// firing ones and the laser head of the seventh. The league's opponent figures are the same, on the enemy side.
-    internal static void FigureParts(GameObject figure, int n, int order, bool enemy)
+    static void FigureParts(GameObject figure, int n, int order, bool enemy)
     {
         var body = new GameObject("body", figure);
         var glow = Sprite(body, "glow", "lord-glow", new Vector3(0, 0.9f, 0), order - 1);
@@ -90,17 +105,7 @@ public static class MainSceneLords
     {
         var field = new GameObject("OverlordField", root);
         var figures = new GameObject[OverlordField.Count];
-        for (int n = 1; n <= OverlordField.Count; n++)
-        {
-            var figure = new GameObject(OverlordField.Id(n), field);
-            figure.transform.localPosition = FigureSpots[n - 1];
-            figure.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
-            // lower on the field is nearer: drawn later, and all behind the cannons of the line
-            int order = FigureSpots[n - 1].Y < -3.5f ? 4 : 2;
-            FigureParts(figure, n, order, enemy: false);
-            figure.SetActive(false);
-            figures[n - 1] = figure;
-        }
+        for (int n = 1; n <= OverlordField.Count; n++) figures[n - 1] = PlaceFigure(field, n, enemy: false);
         field.AddComponent<OverlordField>(f =>
         {
             f.overlord = figures;

@@ -77,22 +77,24 @@ public static class TutorialTips
         return root;
     }
 
-    // Just under the counters: the menus open below it, the counters the goals speak of stay in sight.
-    static readonly Vector2 CalloutAt = new(0, -176);
+    // Between the counters (and the defeat count under them) and the menus, left of the battle countdown:
+    // the counters the goals speak of, the countdown and the menus' titles stay in sight.
+    static readonly Vector2 CalloutAt = new(-123, -200);
+    static readonly Vector2 CalloutSize = new(458, 92);
 
     // A speech bubble under the top bar that leaves the field and the bars free to use.
     static GameObject Callout(string key)
     {
         var root = Ui(key, null);
-        ScreenKit.Place(root, CalloutAt, new Vector2(700, 112), Top);
+        ScreenKit.Place(root, CalloutAt, CalloutSize, Top);
         // the template is made at the pop-up root's centre: the tip takes its place under the counters itself
         root.AddComponent<TipPlace>(p => p.at = CalloutAt);
         Paint(root, Style.Cream, Style.PanelSprite);
-        var label = Local(Text(root, "text", "", 30, Style.Ink), key);
+        var label = Local(Text(root, "text", "", 28, Style.Ink), key);
         // the text keeps clear of the mark at the left end
-        label.rectTransform.sizeDelta = new Vector2(-110, -20);
-        label.rectTransform.anchoredPosition = new Vector2(30, 0);
-        var mark = Child(root, "mark", new Vector2(-325, 0), new Vector2(44, 44));
+        label.rectTransform.sizeDelta = new Vector2(-84, -16);
+        label.rectTransform.anchoredPosition = new Vector2(26, 0);
+        var mark = Child(root, "mark", new Vector2(-CalloutSize.X / 2 + 30, 0), new Vector2(40, 40));
         Paint(mark, Style.Gold).sprite = Sprites.Get(Style.GlowSprite);
         mark.AddComponent<Pulse>(p => { p.speed = 5f; p.depth = 0.2f; });
         root.AddComponent<PopIn>();

@@ -12,8 +12,11 @@ public class InputScriptTests
             # the title first
             wait 30
             wait 1.5s
+            at 12.5
             waitfor TitleScreen/Tabs/StartButton 5
             press TitleScreen/Tabs/StartButton   # the start
+            open Bar/Slot1 Menus/Research 30
+            close Bar/Slot1 Menus/Research
             click -100 250.5
             key escape
 
@@ -28,16 +31,19 @@ public class InputScriptTests
         {
             new WaitFramesStep(2, 30),
             new WaitSecondsStep(3, 1.5f),
-            new WaitForStep(4, "TitleScreen/Tabs/StartButton", 5),
-            new PressStep(5, "TitleScreen/Tabs/StartButton"),
-            new ClickStep(6, new Vector2(-100, 250.5f)),
-            new KeyStep(7, Key.Escape),
-            new DragStep(9, Vector2.Zero, new Vector2(200, -50), 12),
-            new WheelStep(10, -1),
-            new ScreenshotStep(11, "a.png"),
-            new DumpStep(12, "MainUI/HUD"),
-            new DumpStep(13, null),
-            new QuitStep(14),
+            new AtStep(4, 12.5f),
+            new WaitForStep(5, "TitleScreen/Tabs/StartButton", 5),
+            new PressStep(6, "TitleScreen/Tabs/StartButton"),
+            new ToggleStep(7, true, "Bar/Slot1", "Menus/Research", 30),
+            new ToggleStep(8, false, "Bar/Slot1", "Menus/Research", InputScript.DefaultWaitFor),
+            new ClickStep(9, new Vector2(-100, 250.5f)),
+            new KeyStep(10, Key.Escape),
+            new DragStep(12, Vector2.Zero, new Vector2(200, -50), 12),
+            new WheelStep(13, -1),
+            new ScreenshotStep(14, "a.png"),
+            new DumpStep(15, "MainUI/HUD"),
+            new DumpStep(16, null),
+            new QuitStep(17),
         }, steps);
     }
 
@@ -49,6 +55,9 @@ public class InputScriptTests
     [InlineData("click 10", "line 1: 'click' needs more values")]
     [InlineData("press a b", "line 1: too many values for 'press'")]
     [InlineData("wheel NaN", "line 1: 'NaN' is not a number")]
+    [InlineData("open Bar/Slot1", "line 1: 'open' needs more values")]
+    [InlineData("close a b 5 6", "line 1: too many values for 'close'")]
+    [InlineData("open a b -1", "line 1: a time cannot be negative")]
     public void A_faulty_line_is_refused_with_its_number(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
@@ -103,6 +112,110 @@ public class InputScriptTests
         new GameObject("Late");
         world.Host.Step(1);
         Assert.True(player.Done);
+        Assert.False(player.Failed);
+    }
+
+    // A bar button that toggles its menu; "ignored" presses come to nothing (something covered the button),
+    // "closingFor" keeps the menu up that long after a close, as a closing animation does.
+    sealed class Toggler : Component
+    {
+        public GameObject menu = null!;
+        public int presses, ignored;
+        public float closingFor, closeAt = -1;
+
+        public void Press()
+        {
+            presses++;
+            if (ignored-- > 0) return;
+            if (menu.activeSelf && closeAt < 0) closeAt = Time.time + closingFor;
+            else
+            {
+                closeAt = -1;
+                menu.SetActive(true);
+            }
+        }
+
+        protected internal override void OnUpdate()
+        {
+            if (closeAt >= 0 && Time.time >= closeAt)
+            {
+                closeAt = -1;
+                menu.SetActive(false);
+            }
+        }
+    }
+
+    [Theory]
+    // step, menu shown at the start, caught closing, presses that come to nothing, closing takes (s): presses made, menu shown at the end
+    [InlineData("open", false, false, 0, 0f, 1, true)]
+    [InlineData("open", true, false, 0, 0f, 0, true)]
+    [InlineData("close", true, false, 0, 0f, 1, false)]
+    [InlineData("close", false, false, 0, 0f, 0, false)]
+    [InlineData("open", false, false, 1, 0f, 2, true)]
+    [InlineData("close", true, false, 2, 0.4f, 3, false)]
+    // a menu caught closing is let close, then opened again (a press at once would only have reopened it)
+    [InlineData("open", true, true, 0, 0.4f, 1, true)]
+    public void A_toggle_step_presses_only_while_the_menu_is_not_as_wanted(string step, bool shown, bool caughtClosing, int ignored, float closing, int presses, bool shownAfter)
+    {
+        using var world = new WorldFixture();
+        var root = new GameObject("Root", null, ui: true);
+        root.rectTransform!.Stretch();
+        root.AddComponent<Canvas>();
+        var menu = new GameObject("Menu", root, ui: true);
+        var go = new GameObject("Button", root, ui: true);
+        go.rectTransform!.sizeDelta = new Vector2(200, 80);
+        var image = go.AddComponent<Image>();
+        var toggler = go.AddComponent<Toggler>(t => { t.menu = menu; t.ignored = ignored; t.closingFor = closing; });
+        go.AddComponent<Button>(b => { b.targetGraphic = image; b.onClick.AddListener(toggler.Press); });
+        world.Host.Step(1);
+        if (caughtClosing) toggler.Press();
+        toggler.presses = 0;
+        toggler.ignored = ignored;
+        menu.SetActive(shown);
+        var player = new ScriptPlayer(InputScript.Parse($"{step} Root/Button Root/Menu 20\nquit"), world.AssetsDir);
+        world.Host.Script = player;
+        world.Host.StepSeconds(15);
+
+        Assert.True(player.Done);
+        Assert.False(player.Failed);
+        Assert.Equal(presses, toggler.presses);
+        Assert.Equal(shownAfter, menu.activeSelf);
+    }
+
+    [Fact]
+    public void A_toggle_step_whose_button_does_nothing_fails_after_its_time()
+    {
+        using var world = new WorldFixture();
+        var root = new GameObject("Root", null, ui: true);
+        root.rectTransform!.Stretch();
+        root.AddComponent<Canvas>();
+        new GameObject("Menu", root, ui: true).SetActive(false);
+        var go = new GameObject("Button", root, ui: true);
+        go.rectTransform!.sizeDelta = new Vector2(200, 80);
+        go.AddComponent<Image>();
+        var player = new ScriptPlayer(InputScript.Parse("open Root/Button Root/Menu 5"), world.AssetsDir);
+        world.Host.Script = player;
+        world.Host.StepSeconds(4.5f);
+        Assert.False(player.Failed);
+        world.Host.StepSeconds(1);
+
+        Assert.True(player.Failed);
+        Assert.Equal(1, world.CountLogged(LogLevel.Error, "script line 1: 'Root/Menu' was not shown within 5 s"));
+    }
+
+    [Fact]
+    public void An_at_step_keeps_the_schedule_of_the_first_one_whatever_came_between()
+    {
+        using var world = new WorldFixture();
+        // the wait for the late object takes 3 s of the 5 the schedule gives: the next step comes at 5, not at 8
+        var player = new ScriptPlayer(InputScript.Parse("at 10\nwaitfor Late 20\nat 15\nquit"), world.AssetsDir);
+        world.Host.Script = player;
+        world.Host.StepSeconds(3);
+        new GameObject("Late");
+        world.Host.StepSeconds(1.9f);
+        Assert.False(App.QuitAsked);
+        world.Host.StepSeconds(0.2f);
+        Assert.True(App.QuitAsked);
         Assert.False(player.Failed);
     }
 }

@@ -62,9 +62,16 @@ public class FieldCameraTests : BootWorld
         Wheel(-1, 40);
         Assert.Equal(Cam.targetCamSizeMax, Cam.targetCamSize, 3);
 
-        // after the battle's zoom-out the first pinch pulls the view back under the idle limit
+        // the battle's zoom-out goes at least to 1.75, in the portrait window as far as both lines need, and a
+        // pinch during the battle keeps it there; once the battle zooms back the first pinch pulls the view under
+        // the idle limit
         Cam.BattleCamZoomOut();
-        Assert.Equal(1.75f, Cam.targetCamSize);
+        float battle = Cam.targetCamSize;
+        Assert.Equal(Math.Max(1.75f, Cam.BattleFitZoom()), battle, 3);
+        Assert.True(battle > 1.75f);
+        Wheel(-1, 1);
+        Assert.Equal(battle, Cam.targetCamSize, 3);
+        Cam.BattleCamZoomInOut();
         Wheel(-1, 1);
         Assert.True(Cam.targetCamSize <= 1.5f);
     }

@@ -39,7 +39,7 @@ public class TutorialPlaythroughTests : BootWorld
         AssertUnlocked("010000");
 
         // research: the first row carries the finger; its first level brings cats
-        Tap(BarButton(1));
+        TutorialTap(1);
         Step(1);
         AssertFinger(Econ + MainSceneEconMenus.DevMenu + List + "devButton_dev001");
         PressFor(Econ + MainSceneEconMenus.DevMenu + List + "devButton_dev001/Side/Buy", () => Record.devLevel.GetValueOrDefault("dev001") == 1);
@@ -48,7 +48,7 @@ public class TutorialPlaythroughTests : BootWorld
         CloseComic();
 
         // quests turn the cats into coins
-        Tap(BarButton(2));
+        TutorialTap(2);
         Step(3);
         AssertUnlocked("011000");
         AssertFinger(QuestRow("quest001"));
@@ -57,7 +57,7 @@ public class TutorialPlaythroughTests : BootWorld
         CloseComic();
 
         // cannons: a second one, then two levels
-        Tap(BarButton(0));
+        TutorialTap(0);
         Step(5);
         AssertUnlocked("111000");
         AssertFinger(CannonList + CannonMenuManager.MakeRowName);
@@ -69,7 +69,7 @@ public class TutorialPlaythroughTests : BootWorld
         Play(() => Levels() >= 2);
         Step(7);
         CloseComic();
-        Tap(BarButton(3));
+        TutorialTap(3);
         Step(8);
         AssertUnlocked("111100");
         Assert.True(Tip(8) is { activeInHierarchy: true }, "no battle tip at step 8");
@@ -78,7 +78,7 @@ public class TutorialPlaythroughTests : BootWorld
         // the first won battle, then the missions: a reward collected
         Play(() => Record.ConquestCount > 0);
         Step(9);
-        Tap(BarButton(4));
+        TutorialTap(4);
         Step(10);
         AssertUnlocked("111110");
         Play(() => Record.tipCount > 10, collect: true);
@@ -91,11 +91,14 @@ public class TutorialPlaythroughTests : BootWorld
         Assert.True(rank == null || rank.activeInHierarchy, "step 12 shows the rank panel");
         ClosePaged(12);
         Step(13);
+        int stretch = script.Count;
 
         // 50 conquests: the battle's "NEXT" brings the comic, whose closing moves on
         Play(() => Record.ConquestCount >= 50 && Shown(Viewer), seconds: 7200);
         Assert.Equal(13, Record.tipCount);
-        CloseComic();
+        // the window's economy may come to the 50th conquest a little sooner or later than this run
+        ForgetNotesSince(150, stretch);
+        CloseComic(1800);
         Step(14);
         ClosePaged(14);
         Step(15);
@@ -108,7 +111,8 @@ public class TutorialPlaythroughTests : BootWorld
         int conquest = Record.ConquestCount;
         double leaves = Record.LeafNum;
         Play(() => GameControl.Instance.InBaseField, seconds: 120);
-        if (!Shown(Conquest + "World/States/Open/Transfer")) Tap(BarButton(3));
+        OpenMenu(3, ConquestMenuManager.ObjectName);
+        OpenTab(1, "World");
         Tap(Conquest + "World/States/Open/Transfer");
         Frames(10);
         Tap(ActiveUnder(Anchor, "Yes"));
@@ -163,17 +167,46 @@ public class TutorialPlaythroughTests : BootWorld
 
     // With CANNONADE_PLAYTHROUGH_SCRIPT set to a file, the run also writes its presses and drags, the time between
     // them and a screenshot at each tutorial step as an input script, to play the same game in the window.
+    // The pauses of the economy (a second or more) go on the game clock's schedule ("at"), so that a window that
+    // had to wait for a mark catches up instead of falling behind for good; the short ones between presses stay pauses.
     static readonly string ScriptOut = Environment.GetEnvironmentVariable("CANNONADE_PLAYTHROUGH_SCRIPT");
     readonly List<string> script = new();
-    double notedAt = -1;
+    readonly List<double> notedTimes = new();
+    double notedAt = -1, scheduleStart;
 
     void Note(string line)
     {
         if (ScriptOut == null) return;
-        double now = Time.realtimeSinceStartupAsDouble;
-        if (notedAt >= 0 && now - notedAt >= 0.05) script.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, "wait {0:0.##}s", now - notedAt));
+        double now = Time.timeAsDouble;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (notedAt < 0)
+        {
+            scheduleStart = now;
+            Add("at 0");
+        }
+        else if (now - notedAt >= 1) Add(string.Format(inv, "at {0:0.##}", now - scheduleStart));
+        else if (now - notedAt >= 0.05) Add(string.Format(inv, "wait {0:0.##}s", now - notedAt));
         notedAt = now;
-        script.Add(line);
+        Add(line);
+
+        void Add(string l)
+        {
+            script.Add(l);
+            notedTimes.Add(now);
+        }
+    }
+
+    // The moves of the last seconds before an event the window may see a little sooner (its economy is not this
+    // run's to the second) are left out: a press the event's panel would catch could not do what it was for.
+    void ForgetNotesSince(double seconds, int notFrom)
+    {
+        if (ScriptOut == null) return;
+        double from = Time.timeAsDouble - seconds;
+        int cut = Math.Max(notFrom, notedTimes.FindIndex(t => t >= from) is var i and >= 0 ? i : script.Count);
+        if (cut >= script.Count) return;
+        script.RemoveRange(cut, script.Count - cut);
+        notedTimes.RemoveRange(cut, notedTimes.Count - cut);
+        notedAt = notedTimes.Count > 0 ? notedTimes[^1] : -1;
     }
 
     void WriteScript()
@@ -194,10 +227,16 @@ public class TutorialPlaythroughTests : BootWorld
         }.Concat(script).Append("wait 3s").Append("screenshot newWorld.png").Append("quit"));
     }
 
-    void Tap(string path)
+    // The window waits for the button long enough for a battle of its own (the bars and strips change then) to end.
+    const int PressWait = 120;
+
+    void Tap(string path, bool note = true)
     {
-        Note($"waitfor {path} 30");
-        Note($"press {path}");
+        if (note)
+        {
+            Note($"waitfor {path} {PressWait}");
+            Note($"press {path}");
+        }
         var player = new ScriptPlayer([new PressStep(1, path)], dataDir);
         host.Script = player;
         Frames(3);
@@ -227,10 +266,14 @@ public class TutorialPlaythroughTests : BootWorld
     GameObject Tip(int step) => Find(Anchor + TutorialTips.TipName(step) + "(Clone)");
 
     // A comic the tutorial opens is read to its close.
-    void CloseComic()
+    void CloseComic(int wait = PressWait)
     {
         Frames(10);
-        if (Shown(Viewer)) Tap(Viewer + "Close");
+        if (Shown(Viewer))
+        {
+            Note($"waitfor {Viewer}Close {wait}");
+            Tap(Viewer + "Close");
+        }
         Frames(20);
     }
 
@@ -358,15 +401,35 @@ public class TutorialPlaythroughTests : BootWorld
 
     static string LastRefusal() => UIMsg.Instance?.lastInstance?.gameObject.GetComponent<UIMsgSlot>()?.msgText.text;
 
+    // The bar buttons toggle their menus: the window opens the menu whatever it finds, so that a menu its own
+    // timing left open stays open instead of closing under the press.
     void OpenMenu(int button, string panel)
     {
+        Note($"open {BarButton(button)} {Econ}{panel} {PressWait}");
         var menu = Find(Econ + panel);
         // a menu still closing finishes first: a press now would only toggle it
         RunUntil(() => !menu.activeInHierarchy || !SoloUIManager.IsClosing(menu), 20, Fast);
         if (menu.activeInHierarchy) return;
-        Tap(BarButton(button));
+        Tap(BarButton(button), note: false);
         Assert.True(RunUntil(() => menu.activeInHierarchy && !SoloUIManager.IsClosing(menu), 20, Fast), $"bar button {button} did not open {panel}");
         Frames(4, Fast);
+    }
+
+    // A bar button the tutorial waits for: its press moves the step on whether it opens or closes the menu,
+    // so the window presses it once, then opens the menu should that press have found it open and closed it.
+    void TutorialTap(int button)
+    {
+        Tap(BarButton(button));
+        Note($"open {BarButton(button)} {Econ}{BottomUI.PanelNames[button]} {PressWait}");
+    }
+
+    // A tab of the conquest menu, chosen only where another one shows (the tabs do not toggle, but say it once).
+    void OpenTab(int tab, string page)
+    {
+        string button = Econ + ConquestMenuManager.ObjectName + "/Sheet/Tabs/Tab" + tab;
+        Note($"open {button} {Conquest}{page} {PressWait}");
+        if (!Shown(Conquest + page)) Tap(button, note: false);
+        Assert.True(RunUntil(() => Shown(Conquest + page), 20), $"the {page} tab did not open");
     }
 
     // ---- the simple policy
@@ -500,7 +563,12 @@ public class TutorialPlaythroughTests : BootWorld
     {
         string all = Econ + "missionMenu/Sheet/CollectAll";
         OpenMenu(4, "missionMenu");
-        if (Shown(all + "/RewardMark")) Tap(all);
+        if (Shown(all + "/RewardMark"))
+        {
+            // the window's mission may come a little later: the reward surely comes
+            Note($"waitfor {all}/RewardMark 900");
+            Tap(all);
+        }
         Frames(5);
     }
 
@@ -515,6 +583,8 @@ public class TutorialPlaythroughTests : BootWorld
         // the countdown may have started the battle meanwhile
         // (or a tutorial step closed the menus)
         if (BattleControl.Instance.isBattle || !GameControl.Instance.InBaseField || !Shown(Conquest + "Conquest/Battles/Battle")) return;
+        // the window's menu may show another tab (the tutorial opens the world tab)
+        Note($"open {Econ}conquestMenu/Sheet/Tabs/Tab0 {Conquest}Conquest {PressWait}");
         PressFor(Conquest + "Conquest/Battles/Battle", () => BattleControl.Instance.isBattle || !GameControl.Instance.InBaseField);
     }
 }
