@@ -2,16 +2,19 @@ using System.Numerics;
 
 namespace Cannonade.Engine;
 
-/// <summary>Packs drawn sprites into shared texture pages (shelf packing, with a transparent gap around each).</summary>
+/// <summary>Packs drawn sprites into shared texture pages (with a transparent gap around each); the baked glyphs
+/// share the pages (see <see cref="TexturePages"/>).</summary>
 [SharedAsset]
 public sealed class SpriteAtlas
 {
-    public const int PageSize = 1024;
+    public const int PageSize = 2048;
     const int Gap = 2;
-    readonly List<Texture> pages = new();
-    int shelfX, shelfY, shelfHeight;
+    readonly TexturePages pages = new(PageSize, "atlas page");
 
-    public IReadOnlyList<Texture> Pages => pages;
+    public IReadOnlyList<Texture> Pages => pages.Pages;
+
+    /// <summary>Room for a baked glyph beside the sprites.</summary>
+    internal (Texture page, int x, int y) PlaceGlyph(int w, int h) => pages.Place(w, h, 1);
 
     /// <summary>Draws a sprite of the given pixel size into the atlas.</summary>
     public Sprite Add(string name, int width, int height, Action<ArtCanvas> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
@@ -59,26 +62,5 @@ public sealed class SpriteAtlas
         return new Sprite(name, page, new Rect(x + 2, y + 2, n - 4, n - 4));
     }
 
-    (Texture page, int x, int y) Place(int w, int h)
-    {
-        int need = w + 2 * Gap, needH = h + 2 * Gap;
-        if (pages.Count == 0) NewPage();
-        if (shelfX + need > PageSize)
-        {
-            shelfY += shelfHeight;
-            shelfX = 0;
-            shelfHeight = 0;
-        }
-        if (shelfY + needH > PageSize) NewPage();
-        int x = shelfX + Gap, y = shelfY + Gap;
-        shelfX += need;
-        shelfHeight = Math.Max(shelfHeight, needH);
-        return (pages[^1], x, y);
-    }
-
-    void NewPage()
-    {
-        pages.Add(new Texture(PageSize, PageSize, $"atlas page {pages.Count}"));
-        shelfX = shelfY = shelfHeight = 0;
-    }
+    (Texture page, int x, int y) Place(int w, int h) => pages.Place(w, h, Gap);
 }

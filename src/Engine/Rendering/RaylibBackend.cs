@@ -13,6 +13,12 @@ internal static class RaylibBackend
             if (e.target is { } t) Raylib.UnloadRenderTexture(t);
             else if (e.texture != 0) Rlgl.UnloadTexture(e.texture);
         });
+        // Pages that took new glyphs or sprites while the frame was built go up before anything is drawn: sent in
+        // the middle of the frame, each would first have to draw (and a software renderer rasterise) all that was
+        // batched so far, and the next batch would wait for it.
+        foreach (var p in plan.Passes)
+            foreach (var b in p.list.batches)
+                if (b.texture is { dirty: true } t and not RenderTexture) TextureId(t);
         foreach (var p in plan.Passes)
         {
             if (p.target == null) continue;

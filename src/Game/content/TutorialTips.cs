@@ -77,10 +77,10 @@ public static class TutorialTips
         return root;
     }
 
-    // Just under the counters and left of the battle countdown: the menus open below it, and the counters the
-    // goals speak of and the countdown stay in sight.
-    static readonly Vector2 CalloutAt = new(-123, -204);
-    static readonly Vector2 CalloutSize = new(458, 104);
+    // Between the counters (and the defeat count under them) and the menus, left of the battle countdown:
+    // the counters the goals speak of, the countdown and the menus' titles stay in sight.
+    static readonly Vector2 CalloutAt = new(-123, -200);
+    static readonly Vector2 CalloutSize = new(458, 92);
 
     // A speech bubble under the top bar that leaves the field and the bars free to use.
     static GameObject Callout(string key)
