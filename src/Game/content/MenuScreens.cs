@@ -233,7 +233,7 @@ public static class MenuScreens
         });
         QuickButtons(idle);
         Counters(defenseIdle);
-        TicketSlots(defenseIdle, new Vector2(-212, 0));
+        TicketSlots<TicketSlotUI>(defenseIdle, new Vector2(-212, 0));
         return ui;
     }
 
@@ -279,16 +279,16 @@ public static class MenuScreens
             provider.InsertSprite(Sprites.Get(name));
     }
 
-    /// <summary>The five defense-ticket slots and the mark for the tickets beyond them.</summary>
-    public static TicketSlotUI TicketSlots(GameObject parent, Vector2 at)
+    /// <summary>The five ticket slots (the defense's, or the league's) and the mark for the tickets beyond them.</summary>
+    public static T TicketSlots<T>(GameObject parent, Vector2 at, string name = "TicketSlots") where T : TicketSlotUI, new()
     {
-        var row = Child(parent, "TicketSlots", at, new Vector2(260, 40));
+        var row = Child(parent, name, at, new Vector2(260, 40));
         Paint(row, Style.Night.WithAlpha(0.6f), Style.PillSprite);
         var images = new Image[5];
         for (int i = 0; i < images.Length; i++)
             images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-108 + i * 38, 0), new Vector2(38, 38));
         var over = Pill(row, "Over", new Vector2(98, 0), new Vector2(54, 30), Style.Stop, "", Style.Tiny);
-        return row.AddComponent<TicketSlotUI>(t =>
+        return row.AddComponent<T>(t =>
         {
             t.ticketImages = images;
             t.ticketOverNumObj = over.transform.parent.gameObject;
