@@ -25,7 +25,9 @@ public sealed class SpriteAtlas
         var (page, x, y) = Place(width, height);
         canvas.CopyTo(page.Pixels, page.width, x, y);
         page.MarkDirty(x, y, width, height);
-        return new Sprite(name, page, new Rect(x, y, width, height), pivot, pixelsPerUnit, border);
+        var sprite = new Sprite(name, page, new Rect(x, y, width, height), pivot, pixelsPerUnit, border);
+        sprite.SetInk(Ink(page, x, y, width, height));
+        return sprite;
     }
 
     /// <summary>A sprite whose pixels are drawn into the atlas at its first use.</summary>
@@ -42,7 +44,7 @@ public sealed class SpriteAtlas
             var (page, x, y) = Place(width, height);
             canvas.CopyTo(page.Pixels, page.width, x, y);
             page.MarkDirty(x, y, width, height);
-            s.Place(page, new Rect(x, y, width, height));
+            s.Place(page, new Rect(x, y, width, height), Ink(page, x, y, width, height));
         }, pivot, pixelsPerUnit, border);
     }
 
@@ -63,4 +65,24 @@ public sealed class SpriteAtlas
     }
 
     (Texture page, int x, int y) Place(int w, int h) => pages.Place(w, h, Gap);
+
+    /// <summary>The smallest rectangle of the region holding every pixel that is not wholly clear.</summary>
+    static Rect Ink(Texture page, int x, int y, int w, int h)
+    {
+        var px = page.Pixels;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int row = y; row < y + h; row++)
+        {
+            int o = (row * page.width + x) * 4;
+            for (int col = x; col < x + w; col++, o += 4)
+            {
+                if ((px[o] | px[o + 1] | px[o + 2] | px[o + 3]) == 0) continue;
+                if (col < x0) x0 = col;
+                if (col > x1) x1 = col;
+                if (row < y0) y0 = row;
+                y1 = row;
+            }
+        }
+        return x1 < 0 ? new Rect(x, y, 0, 0) : new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
 }
