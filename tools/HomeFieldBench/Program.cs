@@ -13,18 +13,22 @@ using Cannonade.Game.Persistence;
 // frame's update; the draw lists it builds are timed apart and counted as drawing), one shows it in a window
 // (update and drawing). Run under Xvfb from the repository root:
 //   xvfb-run -a dotnet run -c Release --project tools/HomeFieldBench
+// With "--shots DIR" the window run also saves the empty field, the busy field and its busiest frame (the pops of a
+// volley) as PNG files to look at (the saving slows that run's frames).
 const int Warmup = 150, Frames = 300;
 const double FrameMs = 1000.0 / 30;
 
-if (args.Length > 0 && args[0] is "headless" or "window") return Bench.Run(args[0] == "window", Warmup, Frames);
+if (args.Length > 0 && args[0] is "headless" or "window") return Bench.Run(args[0] == "window", Warmup, Frames, args.Length > 1 ? args[1] : null);
 
+string shots = args.Length > 1 && args[0] == "--shots" ? Path.GetFullPath(args[1]) : null;
 var headless = Child("headless");
-var window = Child("window");
+var window = Child(shots != null ? $"window \"{shots}\"" : "window");
 if (headless == null || window == null) return 2;
 double updateEmpty = headless["empty_update"], updateBusy = headless["busy_update"];
 double listsEmpty = headless["empty_lists"], listsBusy = headless["busy_lists"];
 double drawEmpty = window["empty_frame"] - updateEmpty, drawBusy = window["busy_frame"] - updateBusy;
 Console.WriteLine($"field: {window["mice"]:0} mice, {window["cats"]:0} cats, {window["cannons"]:0} cannons, {window["choppers"]:0} helicopters, tank {(window["tank"] > 0 ? "out" : "none")}; the cannons fire a volley every {window["volley"]:0.#} s; {window["quads"]:0} quads drawn in the last frame");
+Console.WriteLine($"a window frame draws {window["busy_quads"]:0} quads in {window["busy_batches"]:0.#} batches on average (empty field {window["empty_quads"]:0} in {window["empty_batches"]:0.#})");
 Console.WriteLine($"update: busy {updateBusy:0.000} ms/frame, empty {updateEmpty:0.000} ms/frame; the busy field adds {(updateBusy - updateEmpty) / FrameMs * 100:0.00} % of the 33 ms frame (budget 3 %), {updateBusy / FrameMs * 100:0.00} % in all; {headless["busy_bytes"] / 1024:0} KiB allocated a frame (empty {headless["empty_bytes"] / 1024:0})");
 Console.WriteLine($"drawing: busy {drawBusy:0.000} ms/frame, empty {drawEmpty:0.000} ms/frame; the busy field adds {(drawBusy - drawEmpty) / FrameMs * 100:0.0} % of the frame (budget 25 %), {drawBusy / FrameMs * 100:0.0} % in all; building the draw lists takes {listsBusy:0.000} ms of it (empty {listsEmpty:0.000})");
 return (updateBusy - updateEmpty) / FrameMs <= 0.03 && (drawBusy - drawEmpty) / FrameMs <= 0.25 ? 0 : 1;
@@ -54,7 +58,7 @@ static class Bench
         waitfor MainUI/HUD/PauseButton 30
         """;
 
-    public static int Run(bool window, int warmup, int frames)
+    public static int Run(bool window, int warmup, int frames, string shots)
     {
         string data = Directory.CreateTempSubdirectory("homefield-").FullName;
         try
@@ -66,7 +70,7 @@ static class Bench
             Rand.Seed(5);
             GameBoot.RegisterContent(new LaunchOptions { Headless = !window, Developer = true, DataDir = data });
             var player = new ScriptPlayer(InputScript.Parse(Script), data);
-            var driver = Driver.Make(warmup, frames);
+            var driver = Driver.Make(warmup, frames, window ? shots : null);
             if (window)
             {
                 var host = new WindowHost(new WindowOptions { RememberSize = false, Title = "HomeFieldBench" }) { Script = player };
@@ -120,18 +124,20 @@ sealed class Driver : Component
 {
     int warmup, frames;
     int count;
+    string shots;
+    int mostQuads;
     readonly Stopwatch watch = new();
     readonly Dictionary<string, double> sums = new();
     public string Phase { get; private set; } = "boot";
     public bool Measuring => count >= warmup && Phase is "empty" or "busy";
     public bool Done { get; private set; }
-    public Dictionary<string, double> Results => sums.ToDictionary(kv => kv.Key, kv => kv.Value / (kv.Key.EndsWith("_update") || kv.Key.EndsWith("_lists") || kv.Key.EndsWith("_frame") || kv.Key.EndsWith("_bytes") ? frames : 1));
+    public Dictionary<string, double> Results => sums.ToDictionary(kv => kv.Key, kv => kv.Value / (kv.Key.EndsWith("_update") || kv.Key.EndsWith("_lists") || kv.Key.EndsWith("_frame") || kv.Key.EndsWith("_bytes") || kv.Key.EndsWith("_quads") || kv.Key.EndsWith("_batches") ? frames : 1));
 
-    public static Driver Make(int warmup, int frames)
+    public static Driver Make(int warmup, int frames, string shots)
     {
         var go = new GameObject("HomeFieldBench");
         DontDestroyOnLoad(go);
-        return go.AddComponent<Driver>(d => { d.warmup = warmup; d.frames = frames; });
+        return go.AddComponent<Driver>(d => { d.warmup = warmup; d.frames = frames; d.shots = shots; });
     }
 
     public void Add(string key, double v) => sums[key] = sums.GetValueOrDefault(key) + v;
@@ -181,9 +187,28 @@ sealed class Driver : Component
     // the window's frames, from one frame's update to the same point of the next (no sleep between them)
     void Tick()
     {
-        if (count >= warmup && watch.IsRunning) Add(Phase + "_frame", watch.Elapsed.TotalMilliseconds);
+        if (count >= warmup && watch.IsRunning)
+        {
+            Add(Phase + "_frame", watch.Elapsed.TotalMilliseconds);
+            var list = UiSystem.Current.LastFrame.ScreenList;
+            Add(Phase + "_quads", list.QuadCount);
+            Add(Phase + "_batches", list.batches.Count);
+        }
+        if (shots != null && count == warmup) Runtime.Current.AddDrawPass(Shoot);
         count++;
         if (count > warmup) watch.Restart();
+    }
+
+    // after the frame is drawn, before it is shown
+    void Shoot()
+    {
+        var list = UiSystem.Current.LastFrame.ScreenList;
+        if (count == warmup + 5) WindowHost.SaveScreenshot(Path.Combine(shots, Phase + ".png"));
+        if (Phase == "busy" && list.QuadCount > mostQuads)
+        {
+            mostQuads = list.QuadCount;
+            WindowHost.SaveScreenshot(Path.Combine(shots, "busy-volley.png"));
+        }
     }
 
     static void Empty()

@@ -2,16 +2,19 @@ using System.Numerics;
 
 namespace Cannonade.Engine;
 
-/// <summary>Packs drawn sprites into shared texture pages (shelf packing, with a transparent gap around each).</summary>
+/// <summary>Packs drawn sprites into shared texture pages (with a transparent gap around each); the baked glyphs
+/// share the pages (see <see cref="TexturePages"/>).</summary>
 [SharedAsset]
 public sealed class SpriteAtlas
 {
-    public const int PageSize = 1024;
+    public const int PageSize = 2048;
     const int Gap = 2;
-    readonly List<Texture> pages = new();
-    int shelfX, shelfY, shelfHeight;
+    readonly TexturePages pages = new(PageSize, "atlas page");
 
-    public IReadOnlyList<Texture> Pages => pages;
+    public IReadOnlyList<Texture> Pages => pages.Pages;
+
+    /// <summary>Room for a baked glyph beside the sprites.</summary>
+    internal (Texture page, int x, int y) PlaceGlyph(int w, int h) => pages.Place(w, h, 1);
 
     /// <summary>Draws a sprite of the given pixel size into the atlas.</summary>
     public Sprite Add(string name, int width, int height, Action<ArtCanvas> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
@@ -22,7 +25,9 @@ public sealed class SpriteAtlas
         var (page, x, y) = Place(width, height);
         canvas.CopyTo(page.Pixels, page.width, x, y);
         page.MarkDirty(x, y, width, height);
-        return new Sprite(name, page, new Rect(x, y, width, height), pivot, pixelsPerUnit, border);
+        var sprite = new Sprite(name, page, new Rect(x, y, width, height), pivot, pixelsPerUnit, border);
+        sprite.SetInk(Ink(page, x, y, width, height));
+        return sprite;
     }
 
     /// <summary>A sprite whose pixels are drawn into the atlas at its first use.</summary>
@@ -39,7 +44,7 @@ public sealed class SpriteAtlas
             var (page, x, y) = Place(width, height);
             canvas.CopyTo(page.Pixels, page.width, x, y);
             page.MarkDirty(x, y, width, height);
-            s.Place(page, new Rect(x, y, width, height));
+            s.Place(page, new Rect(x, y, width, height), Ink(page, x, y, width, height));
         }, pivot, pixelsPerUnit, border);
     }
 
@@ -59,26 +64,25 @@ public sealed class SpriteAtlas
         return new Sprite(name, page, new Rect(x + 2, y + 2, n - 4, n - 4));
     }
 
-    (Texture page, int x, int y) Place(int w, int h)
-    {
-        int need = w + 2 * Gap, needH = h + 2 * Gap;
-        if (pages.Count == 0) NewPage();
-        if (shelfX + need > PageSize)
-        {
-            shelfY += shelfHeight;
-            shelfX = 0;
-            shelfHeight = 0;
-        }
-        if (shelfY + needH > PageSize) NewPage();
-        int x = shelfX + Gap, y = shelfY + Gap;
-        shelfX += need;
-        shelfHeight = Math.Max(shelfHeight, needH);
-        return (pages[^1], x, y);
-    }
+    (Texture page, int x, int y) Place(int w, int h) => pages.Place(w, h, Gap);
 
-    void NewPage()
+    /// <summary>The smallest rectangle of the region holding every pixel that is not wholly clear.</summary>
+    static Rect Ink(Texture page, int x, int y, int w, int h)
     {
-        pages.Add(new Texture(PageSize, PageSize, $"atlas page {pages.Count}"));
-        shelfX = shelfY = shelfHeight = 0;
+        var px = page.Pixels;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int row = y; row < y + h; row++)
+        {
+            int o = (row * page.width + x) * 4;
+            for (int col = x; col < x + w; col++, o += 4)
+            {
+                if ((px[o] | px[o + 1] | px[o + 2] | px[o + 3]) == 0) continue;
+                if (col < x0) x0 = col;
+                if (col > x1) x1 = col;
+                if (row < y0) y0 = row;
+                y1 = row;
+            }
+        }
+        return x1 < 0 ? new Rect(x, y, 0, 0) : new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -13,6 +14,12 @@ internal static class RaylibBackend
             if (e.target is { } t) Raylib.UnloadRenderTexture(t);
             else if (e.texture != 0) Rlgl.UnloadTexture(e.texture);
         });
+        // Pages that took new glyphs or sprites while the frame was built go up before anything is drawn: sent in
+        // the middle of the frame, each would first have to draw (and a software renderer rasterise) all that was
+        // batched so far, and the next batch would wait for it.
+        foreach (var p in plan.Passes)
+            foreach (var b in p.list.batches)
+                if (b.texture is { dirty: true } t and not RenderTexture) TextureId(t);
         foreach (var p in plan.Passes)
         {
             if (p.target == null) continue;
@@ -117,15 +124,25 @@ internal static class RaylibBackend
             // quads only: a batch flushed inside rlgl comes back in quad mode
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
-            for (int i = b.first; i < b.first + b.count; i++)
+            uint lastColor = 0;
+            bool colored = false;
+            for (int i = b.first, end = b.first + b.count; i < end; i++)
             {
-                if ((i - b.first) % 4 == 0) Rlgl.CheckRenderBatchLimit(4);
+                // room for a run of quads is made here, so that no vertex below has to draw the batch
+                if ((i - b.first) % (4 * ChunkQuads) == 0) Rlgl.CheckRenderBatchLimit(Math.Min(end - i, 4 * ChunkQuads) + 4);
                 var v = verts[i];
                 var c = v.color;
                 float a = Math.Clamp(c.a, 0, 1);
-                Rlgl.Color4ub(B(c.r * a), B(c.g * a), B(c.b * a), B(a));
-                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-                Rlgl.Vertex2f(v.position.X, v.position.Y);
+                uint packed = (uint)B(c.r * a) | (uint)B(c.g * a) << 8 | (uint)B(c.b * a) << 16 | (uint)B(a) << 24;
+                // the colour stays set from vertex to vertex (a quad's four share one)
+                if (!colored || packed != lastColor)
+                {
+                    Native.Color4ub((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
+                    lastColor = packed;
+                    colored = true;
+                }
+                Native.TexCoord2f(v.uv.X, v.uv.Y);
+                Native.Vertex2f(v.position.X, v.position.Y);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -137,4 +154,23 @@ internal static class RaylibBackend
     }
 
     static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    const int ChunkQuads = 1024;
+
+    /// <summary>The per-vertex calls, bound without the managed-to-native transition: a busy frame makes tens of
+    /// thousands of them, and each only stores a value in the library's batch (room is made beforehand, so none
+    /// of them draws).</summary>
+    static class Native
+    {
+        const string Lib = "raylib";
+
+        [DllImport(Lib, EntryPoint = "rlVertex2f"), SuppressGCTransition]
+        public static extern void Vertex2f(float x, float y);
+
+        [DllImport(Lib, EntryPoint = "rlTexCoord2f"), SuppressGCTransition]
+        public static extern void TexCoord2f(float u, float v);
+
+        [DllImport(Lib, EntryPoint = "rlColor4ub"), SuppressGCTransition]
+        public static extern void Color4ub(byte r, byte g, byte b, byte a);
+    }
 }

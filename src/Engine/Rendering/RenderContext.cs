@@ -53,8 +53,23 @@ public sealed class RenderContext
         list.Quad(white.texture, tl, tr, br, bl, white.Uv(u0, v1), white.Uv(u1, v0), color);
     }
 
-    public void Sprite(Sprite? s, Rect r, in Matrix3x2 local, Color color, bool flipX = false, bool flipY = false) =>
-        SpritePart(s, r, flipX ? 1 : 0, flipY ? 1 : 0, flipX ? 0 : 1, flipY ? 0 : 1, local, color);
+    /// <summary>Draws a whole sprite over a local rectangle; only its inked part is covered (the clear margins
+    /// would look the same and cost the renderer their pixels).</summary>
+    public void Sprite(Sprite? s, Rect r, in Matrix3x2 local, Color color, bool flipX = false, bool flipY = false)
+    {
+        if (s == null)
+        {
+            SpritePart(s, r, 0, 0, 1, 1, local, color);
+            return;
+        }
+        var (u0, v0, u1, v1) = s.InkBounds;
+        if (u1 <= u0 || v1 <= v0) return;
+        // where the inked part lies in the rectangle, mirrored with the sprite
+        float x0 = flipX ? 1 - u1 : u0, x1 = flipX ? 1 - u0 : u1;
+        float y0 = flipY ? 1 - v1 : v0, y1 = flipY ? 1 - v0 : v1;
+        var part = new Rect(r.x + x0 * r.width, r.y + y0 * r.height, (x1 - x0) * r.width, (y1 - y0) * r.height);
+        SpritePart(s, part, flipX ? u1 : u0, flipY ? v1 : v0, flipX ? u0 : u1, flipY ? v0 : v1, local, color);
+    }
 
     public void Rectangle(Rect r, in Matrix3x2 local, Color color) => SpritePart(NoSprite, r, 0, 0, 1, 1, local, color);
 

@@ -87,10 +87,41 @@ public sealed class Sprite
         placeNow(this, painted != null ? painted.GetAwaiter().GetResult() : paintNow());
     }
 
-    internal void Place(Texture page, Rect at)
+    internal void Place(Texture page, Rect at, Rect? ink = null)
     {
         textureValue = page;
         rectValue = at;
+        if (ink is { } i) SetInk(i);
+    }
+
+    // the part of the sprite (0..1, v up) outside which every pixel is clear, one pixel wider all round than
+    // the ink so that smooth sampling at its edge reads only clear pixels: drawing just that part looks the same
+    // and spares the renderer the clear margins (a software renderer pays for every covered pixel)
+    float inkU0, inkV0, inkU1 = 1, inkV1 = 1;
+
+    internal void SetInk(Rect ink)
+    {
+        var r = rectValue;
+        if (r.width <= 0 || r.height <= 0) return;
+        float x0 = MathF.Max(r.x, ink.x - 1), x1 = MathF.Min(r.xMax, ink.xMax + 1);
+        float y0 = MathF.Max(r.y, ink.y - 1), y1 = MathF.Min(r.yMax, ink.yMax + 1);
+        // wholly clear: nothing to draw
+        if (ink.width <= 0 || ink.height <= 0 || x1 <= x0 || y1 <= y0) { x0 = x1 = r.x; y0 = y1 = r.y; }
+        inkU0 = (x0 - r.x) / r.width;
+        inkU1 = (x1 - r.x) / r.width;
+        inkV0 = (r.yMax - y1) / r.height;
+        inkV1 = (r.yMax - y0) / r.height;
+    }
+
+    /// <summary>The inked part of the sprite in its own 0..1 space (v up), with a clear pixel round it; all of it
+    /// unless the sprite was drawn into the atlas.</summary>
+    public (float u0, float v0, float u1, float v1) InkBounds
+    {
+        get
+        {
+            if (paint != null) Draw();
+            return (inkU0, inkV0, inkU1, inkV1);
+        }
     }
 
     /// <summary>Pixel size of the sprite: the native size of an interface image.</summary>

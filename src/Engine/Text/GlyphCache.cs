@@ -11,7 +11,6 @@ internal readonly record struct BakedGlyph(Texture page, Rect source, float offs
 /// </summary>
 internal sealed class GlyphCache
 {
-    const int PageSize = 1024;
     readonly FontFace face;
     readonly int pixelSize;
     readonly Dictionary<int, BakedGlyph?> glyphs = new();
@@ -56,10 +55,10 @@ internal sealed class GlyphCache
             {
                 int gx = col - pad - dx[k], gy = row - pad - dy[k];
                 if (gx < 0 || gy < 0 || gx >= sw || gy >= sh) continue;
-                keep *= 1f - src[((sy + gy) * PageSize + sx + gx) * 4 + 3] / 255f;
+                keep *= 1f - src[((sy + gy) * b.page.width + sx + gx) * 4 + 3] / 255f;
             }
             byte a = (byte)Math.Clamp((int)MathF.Round((1f - keep) * 255f), 0, 255);
-            int o = ((y + row) * PageSize + x + col) * 4;
+            int o = ((y + row) * page.width + x + col) * 4;
             dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = a;
         }
         page.MarkDirty(x, y, w, h);
@@ -117,7 +116,7 @@ internal sealed class GlyphCache
                 for (int col = 0; col < w; col++)
                 {
                     byte a = src[row * w + col];
-                    int o = ((y + row) * PageSize + x + col) * 4;
+                    int o = ((y + row) * page.width + x + col) * 4;
                     dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = a;
                 }
                 page.MarkDirty(x, y, w, h);
@@ -130,42 +129,7 @@ internal sealed class GlyphCache
         }
     }
 
-    (Texture, int, int) Place(int w, int h) => GlyphPages.Place(w, h);
-}
-
-/// <summary>
-/// The pages every face and size bakes into, shared: text of many sizes (a number popping up grows through
-/// them) then comes from one texture and is drawn in one batch instead of one per size.
-/// </summary>
-internal static class GlyphPages
-{
-    const int PageSize = 1024;
-    static readonly List<Texture> pages = new();
-    static int shelfX, shelfY, shelfH;
-
-    public static (Texture, int, int) Place(int w, int h)
-    {
-        const int gap = 1;
-        lock (pages)
-        {
-            if (pages.Count == 0) NewPage();
-            if (shelfX + w + gap > PageSize)
-            {
-                shelfY += shelfH;
-                shelfX = 0;
-                shelfH = 0;
-            }
-            if (shelfY + h + gap > PageSize) NewPage();
-            int x = shelfX + gap, y = shelfY + gap;
-            shelfX += w + gap;
-            shelfH = Math.Max(shelfH, h + gap);
-            return (pages[^1], x, y);
-        }
-    }
-
-    static void NewPage()
-    {
-        pages.Add(new Texture(PageSize, PageSize, $"glyphs #{pages.Count}"));
-        shelfX = shelfY = shelfH = 0;
-    }
+    // glyphs of every face and size share the sprites' pages: a number popping up grows through sizes, and text
+    // beside a figure or an icon then draws in the same batch
+    static (Texture, int, int) Place(int w, int h) => Sprites.Atlas.PlaceGlyph(w, h);
 }

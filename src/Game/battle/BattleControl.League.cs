@@ -42,27 +42,12 @@ public partial class BattleControl
     public void StartPVPBattle()
     {
         OverlordField.Instance?.CannonAnimReset();
-        IsBattle = true;
-        isPVPBattle = true;
         pvpReported = false;
-        cannonCrackRewardLeaf = 0;
-        cannonCrackRewardCoin = 0;
         pvpCount = 0;
         _pvpAddDmg = 0;
-        fullDmg = 0;
-        isCatAttackStandby = false;
-        isCatAttackEnable = true;
         pvpAddDmg = 1;
         pvpAddRange = 1;
-        CatAttackButton.Live?.Refresh();
-        CreatePVPEnemy();
-        foreach (var c in CannonManager.cannonList)
-        {
-            c.SetGaugeActivity(true);
-            c.SetStateHP();
-            c.PosionBeforeCombat();
-        }
-        OverlordField.Instance?.StartOverlordFx();
+        BeginBattle(pvp: true);
         OverlordPVPField.Instance?.StartOverlordFx();
         DefenseManager.Instance?.HideDefense();
         ChopperManager.Instance?.StopManager();
@@ -82,13 +67,8 @@ public partial class BattleControl
             {
                 Vector3 p = area ? QXUtility.getRandomPosFromCollider(area, 1) : new Vector3(6 + i % 5, i / 5 - 2, 0);
                 i++;
-                var t = PoolUtility.Spawn("", template, p, Quaternion.Identity, cannonAnchor);
-                if (t == null) continue;
-                t.position = p;
-                t.localScale = new Vector3(-1, 1, 1);
-                var cannon = t.gameObject.GetComponent<CannonInfo>();
-                enemyCannonList.Add(cannon);
-                if (cManager) cManager.UpdateCountingForce();
+                var cannon = SpawnEnemy(template, p);
+                if (cannon == null) continue;
                 cannon.Init(code / 100, code % 100, opponent.dmgRate, opponent.hpRate);
                 cannon.PosionBeforeCombat();
                 cannon.SetGaugeActivity(true);

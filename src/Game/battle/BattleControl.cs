@@ -259,15 +259,23 @@ public partial class BattleControl : Component
     public void StartConquestBattle()
     {
         SocialManager.Instance?.LoadAchievements();
+        BeginBattle(pvp: false);
+    }
+
+    // What a conquest and a league battle set up alike: the battle flags, the enemy's line, the player's line
+    // backed off to roll up when the fire starts, the Overlords' effects.
+    void BeginBattle(bool pvp)
+    {
         IsBattle = true;
-        isPVPBattle = false;
+        isPVPBattle = pvp;
         cannonCrackRewardLeaf = 0;
         cannonCrackRewardCoin = 0;
         fullDmg = 0;
         isCatAttackStandby = false;
         isCatAttackEnable = true;
         CatAttackButton.Live?.Refresh();
-        CreateEnemy();
+        if (pvp) CreatePVPEnemy();
+        else CreateEnemy();
         foreach (var c in CannonManager.cannonList)
         {
             c.SetGaugeActivity(true);
@@ -275,6 +283,19 @@ public partial class BattleControl : Component
             c.PosionBeforeCombat();
         }
         OverlordField.Instance?.StartOverlordFx();
+    }
+
+    // One cannon of the enemy's line at p, facing the player's line.
+    CannonInfo SpawnEnemy(GameObject template, Vector3 p)
+    {
+        var t = PoolUtility.Spawn("", template, p, Quaternion.Identity, cannonAnchor);
+        if (t == null) return null;
+        t.position = p;
+        t.localScale = new Vector3(-1, 1, 1);
+        var cannon = t.gameObject.GetComponent<CannonInfo>();
+        enemyCannonList.Add(cannon);
+        if (cManager) cManager.UpdateCountingForce();
+        return cannon;
     }
 
     void CreateEnemy()
@@ -293,13 +314,9 @@ public partial class BattleControl : Component
         for (int i = 0; i < n; i++)
         {
             Vector3 p = area ? QXUtility.getRandomPosFromCollider(area, r) : new Vector3(6 + i % 5, i / 5 - 2, 0);
-            var t = PoolUtility.Spawn("", template, p, Quaternion.Identity, cannonAnchor);
-            if (t == null) continue;
-            t.position = p;
-            t.localScale = new Vector3(-1, 1, 1);
-            var cannon = t.gameObject.GetComponent<CannonInfo>();
-            enemyCannonList.Add(cannon);
-            if (cManager) cManager.UpdateCountingForce();
+            var cannon = SpawnEnemy(template, p);
+            if (cannon == null) continue;
+            var t = cannon.transform;
             if (i == n - 1 && bossStage)
             {
                 if (area) t.position = QXUtility.getCenterPosFromCollider(area);

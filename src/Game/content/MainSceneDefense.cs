@@ -143,6 +143,15 @@ public static class MainSceneDefense
         return Outlined(Text(button.gameObject, "Price", "", Style.Small, Color.white, new Vector2(50, -16), new Vector2(130, 36), bold: true));
     }
 
+    // The tickets a video brings: their count, and the video mark for what the press pays with.
+    static RichLabel VideoRow(GameObject parent, Vector2 at, out Button button)
+    {
+        button = Button(parent, "VideoTicket", at, new Vector2(250, 96), Style.Accent);
+        Outlined(Local(Text(button.gameObject, "Label", "", Style.Tiny, Color.white, new Vector2(0, 26), new Vector2(240, 30), bold: true), "gameTicket"));
+        Icon(button.gameObject, "Video", MenuArt.Video, new Vector2(56, -16), new Vector2(44, 44));
+        return Outlined(Text(button.gameObject, "Count", "", Style.Small, Style.Gold, new Vector2(-30, -16), new Vector2(130, 36), bold: true));
+    }
+
     static GameObject Menu(GameObject parent)
     {
         var root = Screen(parent, DefenseMenuManager.Name, new Vector2(640, 900), out var panel);
@@ -164,9 +173,7 @@ public static class MainSceneDefense
 
         var close1 = Child(panel, "CloseWithBattle", Vector2.Zero, new Vector2(640, 900));
         var price = PriceRow(close1, "BuyTicket", new Vector2(-140, -160), null, "gameTicket", out var perBuy, out var buy);
-        var video = Button(close1, "VideoTicket", new Vector2(140, -160), new Vector2(250, 96), Style.Accent);
-        Outlined(Local(Text(video.gameObject, "Label", "", Style.Tiny, Color.white, new Vector2(0, 26), new Vector2(240, 30), bold: true), "gameTicket"));
-        var perVideo = Outlined(Text(video.gameObject, "Count", "", Style.Small, Style.Gold, new Vector2(0, -16), new Vector2(200, 36), bold: true));
+        var perVideo = VideoRow(close1, new Vector2(140, -160), out var video);
 
         var tabs = Child(close1, "Tabs", new Vector2(0, -330), new Vector2(600, 140));
         var starts = Fill(tabs, "Starts");
@@ -233,19 +240,17 @@ public static class MainSceneDefense
 
     static GameObject Result(GameObject parent)
     {
-        var root = Screen(parent, ResultName, new Vector2(600, 720), out var panel);
-        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 320), new Vector2(480, 84));
+        var root = Screen(parent, ResultName, new Vector2(600, 600), out var panel);
+        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 260), new Vector2(480, 84));
         Paint(ribbon, Style.Sky, Style.ButtonSprite);
         Outlined(Local(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true), "defenseResult"));
-        var won = Outlined(Local(Text(panel, "Won", "", Style.Title - 4, Style.Go, new Vector2(0, 236), new Vector2(520, 60), bold: true), "defenseWon"));
-        var lost = Outlined(Local(Text(panel, "Lost", "", Style.Title - 4, Style.Stop, new Vector2(0, 236), new Vector2(520, 60), bold: true), "defenseLost"));
-        var stage = Outlined(Text(panel, "Stage", "", Style.Body, Style.Gold, new Vector2(0, 150), new Vector2(520, 110), bold: true));
-        var price = PriceRow(panel, "BuyTicket", new Vector2(-140, 10), null, "gameTicket", out var perBuy, out var buy);
-        var video = Button(panel, "VideoTicket", new Vector2(140, 10), new Vector2(250, 96), Style.Accent);
-        Outlined(Local(Text(video.gameObject, "Label", "", Style.Tiny, Color.white, new Vector2(0, 26), new Vector2(240, 30), bold: true), "gameTicket"));
-        var perVideo = Outlined(Text(video.gameObject, "Count", "", Style.Small, Style.Gold, new Vector2(0, -16), new Vector2(200, 36), bold: true));
-        var retry = CaptionButton(panel, "Retry", "defenseRetry", new Vector2(-140, -200), new Vector2(250, 100), Style.Go, null, Style.Small);
-        var ok = CaptionButton(panel, "Close", "ok", new Vector2(140, -200), new Vector2(250, 100), Style.Stop, null, Style.Small);
+        var won = Outlined(Local(Text(panel, "Won", "", Style.Title - 4, Style.Go, new Vector2(0, 176), new Vector2(520, 60), bold: true), "defenseWon"));
+        var lost = Outlined(Local(Text(panel, "Lost", "", Style.Title - 4, Style.Stop, new Vector2(0, 176), new Vector2(520, 60), bold: true), "defenseLost"));
+        var stage = Outlined(Text(panel, "Stage", "", Style.Body, Style.Gold, new Vector2(0, 90), new Vector2(520, 110), bold: true));
+        var price = PriceRow(panel, "BuyTicket", new Vector2(-140, -40), null, "gameTicket", out var perBuy, out var buy);
+        var perVideo = VideoRow(panel, new Vector2(140, -40), out var video);
+        var retry = CaptionButton(panel, "Retry", "defenseRetry", new Vector2(-140, -180), new Vector2(250, 100), Style.Go, null, Style.Small);
+        var ok = CaptionButton(panel, "Close", "ok", new Vector2(140, -180), new Vector2(250, 100), Style.Sky, null, Style.Small);
         var ui = root.AddComponent<DefenseResultUI>(r =>
         {
             r.retryBtn = retry;

@@ -62,7 +62,8 @@ public static class MainSceneEconMenus
 
     // ---- menus
 
-    /// <summary>A menu sheet of the menus' area with a title ribbon over its top edge and a scrolling list.</summary>
+    /// <summary>A menu sheet of the menus' area with a title ribbon over its top edge and a scrolling list. The title
+    /// is the word of the menu's bottom bar button, so that the bar and the menu name it alike.</summary>
     static (GameObject root, GameObject panel, RectTransform list) Sheet(string name, string titleKey, float listTop = 64, float listBottom = 18)
     {
         var root = MenuScreens.MenuSheet(name, out var panel);
@@ -82,7 +83,7 @@ public static class MainSceneEconMenus
 
     public static GameObject BuildDevMenu()
     {
-        var (root, _, list) = Sheet(DevMenu, "devMenuTitle");
+        var (root, _, list) = Sheet(DevMenu, MenuScreens.BarKeys[1]);
         list.gameObject.AddComponent<LayoutAtActivate>();
         root.AddComponent<DevMenuManager>(m => m.parentObj = list.gameObject);
         return root;
@@ -90,14 +91,14 @@ public static class MainSceneEconMenus
 
     public static GameObject BuildQuestMenu()
     {
-        var (root, _, list) = Sheet(QuestMenu, "questMenuTitle");
+        var (root, _, list) = Sheet(QuestMenu, MenuScreens.BarKeys[2]);
         root.AddComponent<QuestMenuManager>(m => m.parentObj = list.gameObject);
         return root;
     }
 
     public static GameObject BuildTreasureMenu()
     {
-        var (root, _, list) = Sheet(TreasureMenu, "treasureMenuTitle");
+        var (root, _, list) = Sheet(TreasureMenu, MenuScreens.BarKeys[5]);
         var tip = Templates.Get(TreasureTipTemplate);
         var shop = Templates.Get(GemShopTemplate);
         root.AddComponent<TreasureMenuManager>(m =>
@@ -128,17 +129,19 @@ public static class MainSceneEconMenus
     {
         var holder = Ui("gemShopRow", null);
         holder.rectTransform.sizeDelta = new Vector2(RowWidth, 110);
-        var b = Button(holder, "GemShop", Vector2.Zero, new Vector2(360, 96), Style.Sky);
+        var b = Button(holder, "GemShop", Vector2.Zero, new Vector2(420, 96), Style.Sky);
         Icon(b.gameObject, "Icon", "gem", new Vector2(44, 0), new Vector2(60, 60), Left);
+        // the caption keeps right of the gem, however long the language makes it
         var caption = Caption(b.gameObject, "treasureGemShop");
-        caption.rectTransform.anchoredPosition = new Vector2(30, 4);
+        caption.rectTransform.sizeDelta = new Vector2(-130, -14);
+        caption.rectTransform.anchoredPosition = new Vector2(35, 4);
         b.gameObject.AddComponent<OpenGemShop>();
         return holder;
     }
 
     public static GameObject BuildMissionMenu()
     {
-        var (root, panel, normal) = Sheet(MissionMenu, "missionMenuTitle", listTop: 124, listBottom: 118);
+        var (root, panel, normal) = Sheet(MissionMenu, MenuScreens.BarKeys[4], listTop: 124, listBottom: 118);
         var scroll = normal.parent.gameObject.GetComponent<ScrollRect>();
         var defense = ListContent(normal.parent.gameObject, "DefenseContent", 10, 10).gameObject;
 
@@ -450,7 +453,8 @@ public static class MainSceneEconMenus
             adRows.Add((adRow, label));
         }
         times.AddComponent<RowsWithText>(r => r.rows = adRows.Select(p => p.Item1).ToArray());
-        var tip = Child(root, "Tip", new Vector2(0, -60), new Vector2(330, 48), new Vector2(0, 1));
+        // the one-time tip stands above the strip, right of the fever gauge: under the strip the rank line starts
+        var tip = Child(root, "Tip", new Vector2(226, 80), new Vector2(228, 46), new Vector2(0, 1));
         Paint(tip, Style.Gold, "pill");
         Local(Text(tip, "Text", "", Style.Small - 2, Style.InkDark, bold: true), "markTipText");
         tip.AddComponent<Pulse>();

@@ -140,7 +140,7 @@ public static class MainSceneLeague
         var tickets = Child(panel, "Tickets", new Vector2(0, -240), new Vector2(600, 110));
         Paint(tickets, Style.Paper, Style.InnerSprite);
         Local(Text(tickets, "Title", "", Style.Tiny, Style.Muted, new Vector2(-150, 34), new Vector2(280, 28)), "leagueTickets");
-        TicketRow(tickets, new Vector2(-150, -4));
+        MenuScreens.TicketSlots<PvpTicketSlotUI>(tickets, new Vector2(-150, -4), "TicketRow");
         var gauge = Text(tickets, "Supply", "", Style.Tiny, Style.Ink, new Vector2(-150, -40), new Vector2(280, 28));
         tickets.AddComponent<PvpTicketSupplyTimerGauge>(g => g.leftTimeText = gauge);
         var buyRow = Child(tickets, "Buy", new Vector2(150, 0), new Vector2(290, 100));
@@ -195,24 +195,6 @@ public static class MainSceneLeague
         buyGem.onClick.AddListener(manager.ButtonAct_BuyTicket);
         buyAd.onClick.AddListener(manager.ButtonAct_RewardAdsTicket);
         return root;
-    }
-
-    static PvpTicketSlotUI TicketRow(GameObject parent, Vector2 at)
-    {
-        var row = Child(parent, "TicketRow", at, new Vector2(260, 40));
-        Paint(row, Night.WithAlpha(0.6f), Style.PillSprite);
-        var images = new Image[5];
-        for (int i = 0; i < images.Length; i++)
-            images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-108 + i * 38, 0), new Vector2(38, 38));
-        var over = Pill(row, "Over", new Vector2(98, 0), new Vector2(54, 30), Style.Stop, "", Style.Tiny);
-        return row.AddComponent<PvpTicketSlotUI>(t =>
-        {
-            t.ticketImages = images;
-            t.ticketOverNumObj = over.transform.parent.gameObject;
-            t.ticketOverNumText = over;
-            t.activeSprite = Sprites.Get("ticket");
-            t.deactiveSprite = Sprites.Get(MenuArt.TicketEmpty);
-        });
     }
 
     static GameObject RankRow()

@@ -293,7 +293,7 @@ public static class MainSceneMenus2
             var cloud = Child(sky, "Cloud" + c, new Vector2(c == 0 ? -150 : 90, c == 0 ? 170 : 110), new Vector2(150, 56));
             var puff = Paint(cloud, Color.white, Style.PillSprite);
             Icon(cloud, "Puff", "circle", new Vector2(-14, 20), new Vector2(70, 70)).color = puff.color;
-            cloud.AddComponent<Drift>(d => { d.range = 24 + 10 * c; d.speed = 0.5f + 0.2f * c; });
+            cloud.AddComponent<Sway>(d => { d.swing = new System.Numerics.Vector2(24 + 10 * c, 0); d.speed = 0.5f + 0.2f * c; });
         }
         for (int i = 0; i < scene.figures.Length; i++)
         {
@@ -575,21 +575,6 @@ public sealed class OpenTemplate : QXButtonToAction
     public override void ButtonAct() => MenuDialogs.Create(templateName);
 }
 
-/// <summary>A cloud of a comic page drifts to and fro, on real time.</summary>
-public sealed class Drift : Component
-{
-    public float range = 24;
-    public float speed = 0.5f;
-    float baseX;
-
-    protected override void OnFirstFrame() => baseX = rectTransform.anchoredPosition.X;
-
-    protected override void OnUpdate()
-    {
-        var p = rectTransform.anchoredPosition;
-        rectTransform.anchoredPosition = new System.Numerics.Vector2(baseX + range * MathF.Sin(Time.unscaledTime * speed), p.Y);
-    }
-}
 
 /// <summary>A banner closes itself after a while, on real time.</summary>
 public sealed class KillAfter : Component

@@ -15,6 +15,7 @@ public static class MenuArt
     public const string Gems = "gems";
     public const string CannonLocked = "ca-lock";
     public const string TicketEmpty = "ticket-empty";
+    public const string Video = "video-mark";
     public static readonly string[] BarIcons = { "menu-cannon", "menu-research", "menu-quest", "menu-conquest", "menu-mission", "menu-treasure" };
 
     static readonly Color Ink = Color.Hex("#3B2A20");
@@ -27,6 +28,7 @@ public static class MenuArt
         Sprites.Register(Lock, 128, 128, LockIcon);
         Sprites.Register(Gems, 128, 128, GemPile);
         Sprites.Register(TicketEmpty, 128, 128, EmptyTicket);
+        Sprites.Register(Video, 96, 96, VideoMark);
         Sprites.Register(BarIcons[0], 128, 128, c => CannonIcon(c, 1f, Color.Hex("#6B7A8F"), Color.Hex("#3E4A5C")));
         Sprites.Register(BarIcons[1], 128, 128, Flask);
         Sprites.Register(BarIcons[2], 128, 128, Scroll);
@@ -52,6 +54,16 @@ public static class MenuArt
         float k = 0.85f + 0.03f * (grade % 10);
         var body = new Color(Math.Min(1, m.r * k), Math.Min(1, m.g * k), Math.Min(1, m.b * k));
         return (body, new Color(body.r * 0.55f, body.g * 0.55f, body.b * 0.55f));
+    }
+
+    // What a video button pays with: a screen with a play mark.
+    static void VideoMark(ArtCanvas c)
+    {
+        var screen = Shapes.RoundRect(6, 16, 84, 64, 16);
+        c.Shadow(screen.Move(0, 4), Color.black.WithAlpha(0.3f), 5);
+        c.FillOutlined(screen, Paints.Vertical(Color.Hex("#FF6B6B"), Color.Hex("#D8343F"), 16, 80), Ink, 5);
+        c.Fill(Shapes.RoundRect(18, 24, 60, 8, 4), Color.white.WithAlpha(0.4f));
+        c.Fill(Shapes.Polygon(new(38, 34), new(38, 64), new(64, 49)).Grow(2), Color.white);
     }
 
     static void Tab(ArtCanvas c, Color face, Color light)

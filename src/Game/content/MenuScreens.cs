@@ -190,7 +190,7 @@ public static class MenuScreens
             Paint(highlights[i], Style.Gold.WithAlpha(0.8f)).sprite = Sprites.Get(Style.GlowSprite);
             var b = Button(slot, "Button", Vector2.Zero, new Vector2(112, 132), Style.Cream, () => ui?.ButtonAct_Open(button));
             Icon(b.gameObject, "Icon", MenuArt.BarIcons[i], new Vector2(0, 16), new Vector2(76, 76));
-            var label = Local(Text(b.gameObject, "Label", "", Style.Tiny, Style.Ink, new Vector2(0, -42), new Vector2(104, 30), bold: true), BarKeys[i]);
+            var label = Local(Text(b.gameObject, "Label", "", Style.Tiny, Style.Ink, new Vector2(0, -42), new Vector2(98, 30), bold: true), BarKeys[i]);
             label.resizeTextMinSize = 12;
             open[i] = b.gameObject;
             var lockLook = Child(slot, "Locked", Vector2.Zero, new Vector2(112, 132));
@@ -233,7 +233,7 @@ public static class MenuScreens
         });
         QuickButtons(idle);
         Counters(defenseIdle);
-        TicketSlots(defenseIdle, new Vector2(-212, 0));
+        TicketSlots<TicketSlotUI>(defenseIdle, new Vector2(-212, 0));
         return ui;
     }
 
@@ -279,16 +279,16 @@ public static class MenuScreens
             provider.InsertSprite(Sprites.Get(name));
     }
 
-    /// <summary>The five defense-ticket slots and the mark for the tickets beyond them.</summary>
-    public static TicketSlotUI TicketSlots(GameObject parent, Vector2 at)
+    /// <summary>The five ticket slots (the defense's, or the league's) and the mark for the tickets beyond them.</summary>
+    public static T TicketSlots<T>(GameObject parent, Vector2 at, string name = "TicketSlots") where T : TicketSlotUI, new()
     {
-        var row = Child(parent, "TicketSlots", at, new Vector2(260, 40));
+        var row = Child(parent, name, at, new Vector2(260, 40));
         Paint(row, Style.Night.WithAlpha(0.6f), Style.PillSprite);
         var images = new Image[5];
         for (int i = 0; i < images.Length; i++)
             images[i] = Icon(row, "Ticket" + i, "ticket", new Vector2(-108 + i * 38, 0), new Vector2(38, 38));
         var over = Pill(row, "Over", new Vector2(98, 0), new Vector2(54, 30), Style.Stop, "", Style.Tiny);
-        return row.AddComponent<TicketSlotUI>(t =>
+        return row.AddComponent<T>(t =>
         {
             t.ticketImages = images;
             t.ticketOverNumObj = over.transform.parent.gameObject;

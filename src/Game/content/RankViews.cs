@@ -118,7 +118,7 @@ public static class RankViews
         Paint(plate, Style.Cream, Style.PanelSprite);
         var mark = Icon(plate, "Mark", TypeIcons[0], new Vector2(16, 0), new Vector2(96, 96), Left);
         var arrow = Icon(plate, "Arrow", RankArt.Up, new Vector2(-150, 0), new Vector2(56, 56));
-        arrow.gameObject.AddComponent<Bob>();
+        arrow.gameObject.AddComponent<Sway>();
         var step = Outlined(Text(plate, "Step", "", Style.Title, Style.Go, new Vector2(30, 22), new Vector2(260, 60), bold: true), Style.GoDark);
         var rank = Text(plate, "Rank", "", Style.Body, Style.Ink, new Vector2(30, -34), new Vector2(260, 44), bold: true);
         OpenClose(root, "Frame");
@@ -302,21 +302,6 @@ public static class RankViews
     }
 }
 
-/// <summary>A mark bobs up and down, on real time.</summary>
-public sealed class Bob : Component
-{
-    public float height = 8;
-    public float speed = 6;
-    float baseY;
-
-    protected override void OnFirstFrame() => baseY = rectTransform.anchoredPosition.Y;
-
-    protected override void OnUpdate()
-    {
-        var p = rectTransform.anchoredPosition;
-        rectTransform.anchoredPosition = new Vector2(p.X, baseY + height * MathF.Sin(Time.unscaledTime * speed));
-    }
-}
 
 /// <summary>The rank line's and the game service's icons, in the flat outlined style of the screens.</summary>
 public static class RankArt

@@ -27,6 +27,19 @@ public sealed class PressPunch : Component, IPointerDownHandler, IPointerUpHandl
     }
 }
 
+/// <summary>A piece of a screen sways to and fro about where it was laid out (a bobbing mark, a drifting
+/// cloud), on real time.</summary>
+public sealed class Sway : Component
+{
+    public Vector2 swing = new(0, 8);
+    public float speed = 6;
+    Vector2 home;
+
+    protected override void OnFirstFrame() => home = rectTransform.anchoredPosition;
+
+    protected override void OnUpdate() => rectTransform.anchoredPosition = home + swing * MathF.Sin(Time.unscaledTime * speed);
+}
+
 /// <summary>A counter swells for a moment each time the amount it shows changes.</summary>
 public sealed class CounterBump : Component
 {

@@ -65,7 +65,7 @@ public static class StartScene
         hills.AddComponent<Image>(i => { i.sprite = TitleArt.Hills; i.raycastTarget = false; });
         var hero = Place(Ui("Hero", root), new Vector2(-20, -170), new Vector2(520, 400));
         hero.AddComponent<Image>(i => { i.sprite = TitleArt.Hero; i.preserveAspect = true; i.raycastTarget = false; });
-        hero.AddComponent<TitleBob>();
+        hero.AddComponent<Sway>(s => { s.swing = new Vector2(0, 8); s.speed = 1.6f; });
 
         var ribbon = Panel(root, "TitleRibbon", new Vector2(0, 330), new Vector2(600, 250));
         var title = Local(Text(ribbon, "Title", "", 92, Style.Accent, bold: true), TitleKey);
@@ -82,7 +82,8 @@ public static class StartScene
         tabs.rectTransform.Stretch();
         LoadStartScene loader = null;
         var start = CaptionButton(tabs, "StartButton", StartKey, new Vector2(0, -470), new Vector2(460, 130), Style.Go, () => loader.ButtonAct_Start(), 50);
-        start.gameObject.AddComponent<TitlePulse>();
+        // the start button breathes so that the eye finds it
+        start.gameObject.AddComponent<Pulse>(p => p.depth = 0.04f);
         var pressed = Place(Ui("Pressed", tabs), new Vector2(0, -470), new Vector2(520, 120));
         var loadingText = Local(Text(pressed, "Loading", "", 40, Color.white, bold: true), LoadingKey);
         loadingText.rectTransform.sizeDelta = new Vector2(0, -60);

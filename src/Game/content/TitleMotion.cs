@@ -3,27 +3,6 @@ using Cannonade.Engine;
 
 namespace Cannonade.Game.Content;
 
-/// The start button breathes so that the eye finds it.
-public sealed class TitlePulse : Component
-{
-    protected override void OnUpdate()
-    {
-        float s = 1f + 0.04f * MathF.Sin(Time.unscaledTime * 4f);
-        transform.localScale = new Vector3(s, s, 1);
-    }
-}
-
-/// The title's cannon and cat bob gently.
-public sealed class TitleBob : Component
-{
-    Vector2 home;
-
-    protected override void OnCreate() => home = gameObject.rectTransform.anchoredPosition;
-
-    protected override void OnUpdate() =>
-        gameObject.rectTransform.anchoredPosition = home + new Vector2(0, 8f * MathF.Sin(Time.unscaledTime * 1.6f));
-}
-
 /// The flash of the press: it swells and fades out once each time it is shown.
 public sealed class TitleBurst : Component
 {

@@ -81,18 +81,35 @@ namespace QXPackage
             App.QuitRequested += MarkQuit;
         }
 
+        // who is in each list, so that a field spawning and despawning mice among a thousand others does not
+        // search the lists on every activation
+        private readonly HashSet<UpdatableBehaviour> inUpdate = new(ReferenceEqualityComparer.Instance);
+        private readonly HashSet<UpdatableBehaviour> inFixed = new(ReferenceEqualityComparer.Instance);
+        private readonly HashSet<UpdatableBehaviour> inLate = new(ReferenceEqualityComparer.Instance);
+
         public void RegisterObject(UpdatableBehaviour obj)
         {
-            if (obj.onUpdate && !updateList.Contains(obj)) updateList.Add(obj);
-            if (obj.onFixedUpdate && !fixedUpdateObjList.Contains(obj)) fixedUpdateObjList.Add(obj);
-            if (obj.onLateUpdate && !lateUpdateObjList.Contains(obj)) lateUpdateObjList.Add(obj);
+            if (obj.onUpdate && inUpdate.Add(obj)) updateList.Add(obj);
+            if (obj.onFixedUpdate && inFixed.Add(obj)) fixedUpdateObjList.Add(obj);
+            if (obj.onLateUpdate && inLate.Add(obj)) lateUpdateObjList.Add(obj);
         }
 
         public void DeregisterObject(UpdatableBehaviour obj)
         {
-            if (obj.onUpdate) updateList.Remove(obj);
-            if (obj.onFixedUpdate) fixedUpdateObjList.Remove(obj);
-            if (obj.onLateUpdate) lateUpdateObjList.Remove(obj);
+            if (obj.onUpdate && inUpdate.Remove(obj)) RemoveFrom(updateList, obj);
+            if (obj.onFixedUpdate && inFixed.Remove(obj)) RemoveFrom(fixedUpdateObjList, obj);
+            if (obj.onLateUpdate && inLate.Remove(obj)) RemoveFrom(lateUpdateObjList, obj);
+        }
+
+        // the first entry that is this very object (no virtual Equals a step), the rest shifting up
+        private static void RemoveFrom(List<UpdatableBehaviour> list, UpdatableBehaviour obj)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (ReferenceEquals(list[i], obj))
+                {
+                    list.RemoveAt(i);
+                    return;
+                }
         }
 
         protected override void OnUpdate()

@@ -109,7 +109,8 @@ public class ConquestMenuManager : Component
             conquestAreaIconImage.sprite = Sprites.Find(AreaIcon(c));
         }
         string area = QXConst.GetConquestName(c);
-        if (_conquestField) _conquestField.text = area + " " + QXText.Get("menu-conquest");
+        // the area and the conquest word, in the order the language puts them ("Town Conquest", "Eroberung: Stadt")
+        if (_conquestField) _conquestField.text = MenuText.Format("conquestFieldFmt", area, QXText.Get("menu-conquest"));
         if (_conquestName) _conquestName.text = StageName(c);
         if (app != null)
         {

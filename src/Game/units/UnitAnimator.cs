@@ -18,12 +18,16 @@ public class UnitAnimator : UpdatableBehaviour
 
     public string cycle { get; private set; }
     public string effect { get; private set; }
+    // the effect as a number and its length, so that hundreds of hit mice do not compare names every frame
+    int effectKind;
+    float effectLength;
     int cycleIndex;
     float cycleClock, effectClock;
     int shownFrame = -1;
     Vector3 restPosition;
 
     public static readonly Dictionary<string, float> EffectLength = new() { ["start"] = 0.25f, ["damage"] = 0.2f, ["disappear"] = 0.3f };
+    const int Start = 1, Damage = 2, Disappear = 3;
 
     protected override void OnCreate()
     {
@@ -41,9 +45,11 @@ public class UnitAnimator : UpdatableBehaviour
     /// Plays a cycle or a one-shot effect by name; unknown names change nothing.
     public void Play(string state)
     {
-        if (EffectLength.ContainsKey(state))
+        if (EffectLength.TryGetValue(state, out var length))
         {
             effect = state;
+            effectKind = state switch { "start" => Start, "damage" => Damage, "disappear" => Disappear, _ => 0 };
+            effectLength = length;
             effectClock = 0;
             return;
         }
@@ -83,19 +89,19 @@ public class UnitAnimator : UpdatableBehaviour
             return;
         }
         effectClock += deltaTime;
-        float k = Math.Clamp(effectClock / EffectLength[effect], 0, 1);
-        switch (effect)
+        float k = Math.Clamp(effectClock / effectLength, 0, 1);
+        switch (effectKind)
         {
-            case "start":
+            case Start:
                 float pop = k < 0.6f ? 0.2f + (1.15f - 0.2f) * (k / 0.6f) : 1.15f - 0.15f * ((k - 0.6f) / 0.4f);
                 Apply(pop, pop, 1, 1);
                 break;
-            case "damage":
+            case Damage:
                 float tint = 0.25f + 0.75f * k;
                 float squash = MathF.Sin(k * MathF.PI) * 0.18f;
                 Apply(1 + squash, 1 - squash, tint, 1);
                 break;
-            case "disappear":
+            case Disappear:
                 Apply(1, 1, 1, 1 - 0.7f * k);
                 return;
         }

@@ -78,6 +78,9 @@ public class ConquestMenuTests : MenuWorld
 
         Assert.Equal(icon, menu.conquestAreaIconImage.sprite.name);
         Assert.Equal(TextTable.Get(area) + " " + TextTable.Get("menu-conquest"), Text(menu._conquestField));
+        TextTable.language = "german";
+        menu.UpdateUI();
+        Assert.Equal(TextTable.Get("menu-conquest") + ": " + TextTable.Get(area), Text(menu._conquestField));
         string name = TextTable.Get(area) + " #" + stage;
         Assert.Equal(suffix ? name + "<size=70%><color=#22aaff>/1000</color></size>" : name, Text(menu._conquestName));
         Assert.Equal(shown, Text(menu._conquestNumber));
