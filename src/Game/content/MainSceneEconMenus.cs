@@ -129,10 +129,12 @@ public static class MainSceneEconMenus
     {
         var holder = Ui("gemShopRow", null);
         holder.rectTransform.sizeDelta = new Vector2(RowWidth, 110);
-        var b = Button(holder, "GemShop", Vector2.Zero, new Vector2(360, 96), Style.Sky);
+        var b = Button(holder, "GemShop", Vector2.Zero, new Vector2(420, 96), Style.Sky);
         Icon(b.gameObject, "Icon", "gem", new Vector2(44, 0), new Vector2(60, 60), Left);
+        // the caption keeps right of the gem, however long the language makes it
         var caption = Caption(b.gameObject, "treasureGemShop");
-        caption.rectTransform.anchoredPosition = new Vector2(30, 4);
+        caption.rectTransform.sizeDelta = new Vector2(-130, -14);
+        caption.rectTransform.anchoredPosition = new Vector2(35, 4);
         b.gameObject.AddComponent<OpenGemShop>();
         return holder;
     }

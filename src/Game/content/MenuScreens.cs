@@ -190,7 +190,7 @@ public static class MenuScreens
             Paint(highlights[i], Style.Gold.WithAlpha(0.8f)).sprite = Sprites.Get(Style.GlowSprite);
             var b = Button(slot, "Button", Vector2.Zero, new Vector2(112, 132), Style.Cream, () => ui?.ButtonAct_Open(button));
             Icon(b.gameObject, "Icon", MenuArt.BarIcons[i], new Vector2(0, 16), new Vector2(76, 76));
-            var label = Local(Text(b.gameObject, "Label", "", Style.Tiny, Style.Ink, new Vector2(0, -42), new Vector2(104, 30), bold: true), BarKeys[i]);
+            var label = Local(Text(b.gameObject, "Label", "", Style.Tiny, Style.Ink, new Vector2(0, -42), new Vector2(98, 30), bold: true), BarKeys[i]);
             label.resizeTextMinSize = 12;
             open[i] = b.gameObject;
             var lockLook = Child(slot, "Locked", Vector2.Zero, new Vector2(112, 132));

@@ -40,7 +40,8 @@ public static class StoreScreens
         var slots = new ShopInAppItemSlot[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            float y = 360 - i * 118;
+            // the rows, the free coins, the two notes and the close button all inside the panel, one under another
+            float y = 400 - i * 112;
             var row = Panel(d.panel, $"Row{i}", new Vector2(0, y), new Vector2(600, 106), i % 2 == 0 ? Style.RowEven : Style.RowOdd);
             Icon(row, "Gem", "gem", new Vector2(-250, 0), new Vector2(64, 64));
             var amount = Text(row, "Amount", "", 40, Style.Ink, new Vector2(-110, 8), new Vector2(200, 56), bold: true);
@@ -62,20 +63,24 @@ public static class StoreScreens
         }
         shop.goldSlot = slots;
 
-        var coins = Child(d.panel, "Coins", new Vector2(0, -360), new Vector2(600, 90));
+        var coins = Child(d.panel, "Coins", new Vector2(0, -298), new Vector2(600, 84));
         for (int i = 0; i < 3; i++)
         {
             int n = i;
             var b = Button(coins, $"Coin{i}", new Vector2(-200 + 200 * i, 0), new Vector2(180, 80), Style.Gold, () => shop.ButtonAct_Buy(n));
-            Caption(b.gameObject, null, 28).text = new[] { "100", "600", "15,000" }[i];
+            Icon(b.gameObject, "Coin", "coin", new Vector2(-56, 0), new Vector2(44, 44));
+            var amount = Caption(b.gameObject, null, 28);
+            amount.text = new[] { "100", "600", "15,000" }[i];
+            amount.rectTransform.sizeDelta = new Vector2(-70, -14);
+            amount.rectTransform.anchoredPosition = new Vector2(22, 4);
         }
-        Local(Text(d.panel, "FreeCoins", "", 24, Style.Muted, new Vector2(0, -300), new Vector2(600, 34)), "inAppFreeCoins");
-        var tip = Text(d.panel, "FirstTip", "", 26, Style.AccentDark, new Vector2(0, -420), new Vector2(600, 40), bold: true);
+        Local(Text(d.panel, "FreeCoins", "", 24, Style.Muted, new Vector2(0, -238), new Vector2(600, 34)), "inAppFreeCoins");
+        var tip = Text(d.panel, "FirstTip", "", 26, Style.AccentDark, new Vector2(0, -362), new Vector2(600, 40), bold: true);
         Local(tip, "inAppFirstTip");
-        var mark = Text(d.panel, "BonusMark", "", 26, Style.Go, new Vector2(0, -420), new Vector2(600, 40), bold: true);
+        var mark = Text(d.panel, "BonusMark", "", 26, Style.Go, new Vector2(0, -362), new Vector2(600, 40), bold: true);
         Local(mark, "inAppBonusMark");
-        var cap = Text(d.panel, "ResTime", "", 24, Style.Ink, new Vector2(0, -460), new Vector2(600, 36));
-        CaptionButton(d.panel, "Close", "close", new Vector2(0, -520), new Vector2(260, 80), Style.Stop, () => shop.Quit());
+        var cap = Text(d.panel, "ResTime", "", 24, Style.Ink, new Vector2(0, -400), new Vector2(600, 36));
+        CaptionButton(d.panel, "Close", "close", new Vector2(0, -466), new Vector2(260, 80), Style.Stop, () => shop.Quit());
 
 
         shop._oFirstInappTip = tip.gameObject;
