@@ -151,7 +151,7 @@ public static class MainSceneLeague
         var buyAd = Button(buyRow, "BuyAd", new Vector2(72, 0), new Vector2(136, 84), Style.Accent);
         var adCount = Caption(buyAd.gameObject, null, 26, "Count");
         adCount.rectTransform.anchoredPosition = new Vector2(0, 16);
-        Icon(buyAd.gameObject, "Video", "ticket", new Vector2(0, -20), new Vector2(30, 30));
+        Icon(buyAd.gameObject, "Video", MenuArt.Video, new Vector2(0, -20), new Vector2(30, 30));
         var capped = Local(Text(tickets, "Capped", "", Style.Tiny, Style.Stop, new Vector2(150, 0), new Vector2(280, 60), bold: true), "noMoreBattleDesc").gameObject;
         var purchase = tickets.AddComponent<QXTabSelect>(t => Tabs(t, buyRow, capped));
 
@@ -383,7 +383,7 @@ public static class MainSceneLeague
         var buyAd = Button(tickets, "BuyAd", new Vector2(210, 0), new Vector2(170, 74), Style.Accent);
         var adCount = Caption(buyAd.gameObject, null, 24, "Count");
         adCount.rectTransform.anchoredPosition = new Vector2(-30, 4);
-        Icon(buyAd.gameObject, "Video", "ticket", new Vector2(36, 0), new Vector2(34, 34));
+        Icon(buyAd.gameObject, "Video", MenuArt.Video, new Vector2(36, 0), new Vector2(34, 34));
 
         var retry = CaptionButton(panel, "Rematch", "leagueRematch", new Vector2(-150, -330), new Vector2(260, 100), Style.Stop, textSize: 32);
         var ok = CaptionButton(panel, "Ok", "ok", new Vector2(150, -330), new Vector2(260, 100), Style.Sky, textSize: 32);
