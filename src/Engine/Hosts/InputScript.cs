@@ -16,7 +16,8 @@ public sealed record PressStep(int line, string path) : ScriptStep(line);
 public sealed record ToggleStep(int line, bool open, string button, string shown, float timeout) : ScriptStep(line);
 public sealed record ClickStep(int line, Vector2 at) : ScriptStep(line);
 public sealed record KeyStep(int line, Key key) : ScriptStep(line);
-public sealed record DragStep(int line, Vector2 from, Vector2 to, int frames) : ScriptStep(line);
+/// <summary>A drag over <c>frames</c>, held still at its end for <c>hold</c> frames before the release (a list then comes to rest, it does not glide).</summary>
+public sealed record DragStep(int line, Vector2 from, Vector2 to, int frames, int hold = 0) : ScriptStep(line);
 public sealed record WheelStep(int line, float amount) : ScriptStep(line);
 public sealed record ScreenshotStep(int line, string path) : ScriptStep(line);
 public sealed record QuitStep(int line) : ScriptStep(line);
@@ -29,7 +30,7 @@ public sealed record DumpStep(int line, string? path) : ScriptStep(line);
 /// <c>press PATH</c> (a pointer press on the object at that path), <c>open BUTTON SHOWN [seconds]</c> (presses BUTTON
 /// only while SHOWN is not active, until it is: a toggling button, such as a menu's, then leaves an open menu open),
 /// <c>close BUTTON SHOWN [seconds]</c> (the same, until SHOWN is not active), <c>click X Y</c> (a press at a design point),
-/// <c>key NAME</c>, <c>drag X1 Y1 X2 Y2 [frames]</c>, <c>wheel N</c>, <c>screenshot FILE</c>, <c>dump [PATH]</c> (logs the paths of the active objects under PATH,
+/// <c>key NAME</c>, <c>drag X1 Y1 X2 Y2 [frames] [hold]</c> (held still at the end for hold frames), <c>wheel N</c>, <c>screenshot FILE</c>, <c>dump [PATH]</c> (logs the paths of the active objects under PATH,
 /// or of the whole world, for whoever writes a script), <c>quit</c>.
 /// Points are in design space: 720 x 1280, origin at the centre, y up.
 /// </summary>
@@ -103,11 +104,11 @@ public static class InputScript
                 if (!Enum.TryParse<Key>(Arg(1), true, out var key) || key == Key.None) throw new FormatException($"line {line}: unknown key '{w[1]}'");
                 return new KeyStep(line, key);
             case "drag":
-                NoMore(6);
+                NoMore(7);
                 var from = new Vector2(Number(line, Arg(1)), Number(line, Arg(2)));
                 var to = new Vector2(Number(line, Arg(3)), Number(line, Arg(4)));
                 int frames = w.Length > 5 ? Whole(line, w[5]) : DefaultDragFrames;
-                return new DragStep(line, from, to, Math.Max(1, frames));
+                return new DragStep(line, from, to, Math.Max(1, frames), w.Length > 6 ? Whole(line, w[6]) : 0);
             case "wheel":
                 NoMore(2);
                 return new WheelStep(line, Number(line, Arg(1)));

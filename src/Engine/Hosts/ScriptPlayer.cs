@@ -128,6 +128,7 @@ public sealed class ScriptPlayer
             case DragStep d:
                 if (tick == 0) input.SetPointer(d.from, false);
                 else if (tick <= d.frames + 1) input.SetPointer(Vector2.Lerp(d.from, d.to, (tick - 1) / (float)d.frames), true);
+                else if (tick <= d.frames + 1 + d.hold) input.SetPointer(d.to, true);
                 else
                 {
                     input.SetPointer(d.to, false);

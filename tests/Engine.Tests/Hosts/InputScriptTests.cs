@@ -21,6 +21,7 @@ public class InputScriptTests
             key escape
 
             drag 0 0 200 -50 12
+            drag 0 0 0 300 8 20
             wheel -1
             screenshot a.png
             dump MainUI/HUD
@@ -39,11 +40,12 @@ public class InputScriptTests
             new ClickStep(9, new Vector2(-100, 250.5f)),
             new KeyStep(10, Key.Escape),
             new DragStep(12, Vector2.Zero, new Vector2(200, -50), 12),
-            new WheelStep(13, -1),
-            new ScreenshotStep(14, "a.png"),
-            new DumpStep(15, "MainUI/HUD"),
-            new DumpStep(16, null),
-            new QuitStep(17),
+            new DragStep(13, Vector2.Zero, new Vector2(0, 300), 8, 20),
+            new WheelStep(14, -1),
+            new ScreenshotStep(15, "a.png"),
+            new DumpStep(16, "MainUI/HUD"),
+            new DumpStep(17, null),
+            new QuitStep(18),
         }, steps);
     }
 
@@ -217,5 +219,33 @@ public class InputScriptTests
         world.Host.StepSeconds(0.2f);
         Assert.True(App.QuitAsked);
         Assert.False(player.Failed);
+    }
+
+    [Theory]
+    // a drag held still at its end moves the list by its length at any frame rate; let go in motion, it glides on
+    [InlineData(30, 1 / 30f, true)]
+    [InlineData(30, 1 / 60f, true)]
+    [InlineData(0, 1 / 30f, false)]
+    public void A_held_drag_leaves_a_list_where_it_was_dragged(int hold, float delta, bool atLength)
+    {
+        using var world = new WorldFixture();
+        var root = new GameObject("Root", null, ui: true);
+        root.rectTransform!.Stretch();
+        root.AddComponent<Canvas>();
+        var view = new GameObject("View", root, ui: true);
+        view.rectTransform!.sizeDelta = new Vector2(300, 400);
+        view.AddComponent<Image>();
+        var content = new GameObject("Content", view, ui: true);
+        var crt = content.rectTransform!;
+        crt.anchorMin = new Vector2(0, 1); crt.anchorMax = new Vector2(1, 1); crt.pivot = new Vector2(0.5f, 1);
+        crt.sizeDelta = new Vector2(0, 4000);
+        view.AddComponent<ScrollRect>(s => { s.content = crt; s.horizontal = false; });
+        var player = new ScriptPlayer(InputScript.Parse($"drag 0 -100 0 100 8 {hold}\nwait 60"), world.AssetsDir);
+        world.Host.Script = player;
+        world.Host.Step(120, delta);
+
+        Assert.True(player.Done);
+        if (atLength) Assert.InRange(crt.anchoredPosition.Y, 195, 205);
+        else Assert.True(crt.anchoredPosition.Y > 230, $"the list stopped at {crt.anchoredPosition.Y}");
     }
 }

@@ -173,8 +173,10 @@ public class TutorialPlaythroughTests : BootWorld
     readonly List<string> script = new();
     readonly List<double> notedTimes = new();
     double notedAt = -1, scheduleStart;
+    // a drag's list glides for a while: that pause stays a pause even where the schedule is late
+    bool afterDrag;
 
-    void Note(string line)
+    void Note(string line, bool drag = false)
     {
         if (ScriptOut == null) return;
         double now = Time.timeAsDouble;
@@ -184,9 +186,11 @@ public class TutorialPlaythroughTests : BootWorld
             scheduleStart = now;
             Add("at 0");
         }
-        else if (now - notedAt >= 1) Add(string.Format(inv, "at {0:0.##}", now - scheduleStart));
+        // (with this run's conquests, to compare the window's with)
+        else if (now - notedAt >= 1 && !afterDrag) Add(string.Format(inv, "at {0:0.##}   # {1} conquests", now - scheduleStart, Record.ConquestCount));
         else if (now - notedAt >= 0.05) Add(string.Format(inv, "wait {0:0.##}s", now - notedAt));
         notedAt = now;
+        afterDrag = drag;
         Add(line);
 
         void Add(string l)
@@ -244,11 +248,15 @@ public class TutorialPlaythroughTests : BootWorld
         Assert.False(player.Failed, $"nothing to press at {path}");
     }
 
+    // Held still before the release, the list stops where the drag left it instead of gliding on at a speed that
+    // hangs on the frame rate: the window's list then comes to the same place as this run's.
+    const int DragHold = 30;
+
     void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
     {
-        Note(string.Format(System.Globalization.CultureInfo.InvariantCulture, "drag {0:0} {1:0} {2:0} {3:0} 8", from.X, from.Y, to.X, to.Y));
-        host.Script = new ScriptPlayer([new DragStep(1, from, to, 8)], dataDir);
-        Frames(12, Fast);
+        Note(string.Format(System.Globalization.CultureInfo.InvariantCulture, "drag {0:0} {1:0} {2:0} {3:0} 8 {4}", from.X, from.Y, to.X, to.Y, DragHold), drag: true);
+        host.Script = new ScriptPlayer([new DragStep(1, from, to, 8, DragHold)], dataDir);
+        Frames(8 + DragHold + 4);
         host.Script = null;
     }
 
