@@ -268,6 +268,8 @@ public static class MainSceneLeague
         var holder = Child(panel, "CoinHolder", new Vector2(0, -60), new Vector2(200, 200));
         var coin = Icon(holder, "Coin", "coin", new Vector2(0, -80), new Vector2(84, 84));
         var coinAnim = coin.gameObject.AddComponent<Animator>(a => a.controller = BattleViews.CoinController());
+        // what the two numbers beside the coin are: each side's weight in the draw for the first strike
+        Local(Text(panel, "Drawn", "", 22, Style.Muted, new Vector2(0, -253), new Vector2(560, 28)), "firstAttackDrawn");
         var pFirst = FirstMark(panel, "PlayerFirst", -190);
         var oFirst = FirstMark(panel, "OpponentFirst", 190);
         root.AddComponent<Animator>(a => a.controller = VersusController());
