@@ -92,6 +92,13 @@ public class TutorialPlaythroughTests : BootWorld
         ClosePaged(12);
         Step(13);
         int stretch = script.Count;
+        // the callout makes way for the battle's header while a battle is on, and comes back after it
+        Play(() => MenuState.IsBattle, seconds: 300);
+        Frames(15);
+        Assert.Equal(0f, Tip(13).GetComponent<CanvasGroup>().alpha);
+        Play(() => !MenuState.IsBattle, seconds: 300);
+        Frames(15);
+        Assert.Equal(1f, Tip(13).GetComponent<CanvasGroup>().alpha);
 
         // 50 conquests: the battle's "NEXT" brings the comic, whose closing moves on
         Play(() => Record.ConquestCount >= 50 && Shown(Viewer), seconds: 7200);
