@@ -27,6 +27,7 @@ public sealed class SpriteAtlas
         page.MarkDirty(x, y, width, height);
         var sprite = new Sprite(name, page, new Rect(x, y, width, height), pivot, pixelsPerUnit, border);
         sprite.SetInk(Ink(page, x, y, width, height));
+        sprite.SetOpaque(Opaque(page, x, y, width, height));
         return sprite;
     }
 
@@ -44,7 +45,7 @@ public sealed class SpriteAtlas
             var (page, x, y) = Place(width, height);
             canvas.CopyTo(page.Pixels, page.width, x, y);
             page.MarkDirty(x, y, width, height);
-            s.Place(page, new Rect(x, y, width, height), Ink(page, x, y, width, height));
+            s.Place(page, new Rect(x, y, width, height), Ink(page, x, y, width, height), Opaque(page, x, y, width, height));
         }, pivot, pixelsPerUnit, border);
     }
 
@@ -65,6 +66,36 @@ public sealed class SpriteAtlas
     }
 
     (Texture page, int x, int y) Place(int w, int h) => pages.Place(w, h, Gap);
+
+    /// <summary>The largest rectangle of the region whose pixels are all wholly opaque (empty for small art).</summary>
+    static Rect Opaque(Texture page, int x, int y, int w, int h)
+    {
+        if (w < 8 || h < 8) return default;
+        var px = page.Pixels;
+        // row by row, the run of opaque pixels above each column; the largest rectangle under that skyline
+        var run = new int[w + 1];
+        var stack = new int[w + 1];
+        int bestArea = 0, bx = 0, by = 0, bw = 0, bh = 0;
+        for (int row = 0; row < h; row++)
+        {
+            int o = ((y + row) * page.width + x) * 4 + 3;
+            for (int col = 0; col < w; col++, o += 4) run[col] = px[o] == 255 ? run[col] + 1 : 0;
+            int top = 0;
+            for (int col = 0; col <= w; col++)
+            {
+                int hgt = col < w ? run[col] : 0;
+                while (top > 0 && run[stack[top - 1]] >= hgt)
+                {
+                    int height = run[stack[--top]];
+                    int left = top > 0 ? stack[top - 1] + 1 : 0;
+                    int area = height * (col - left);
+                    if (area > bestArea) (bestArea, bx, by, bw, bh) = (area, left, row - height + 1, col - left, height);
+                }
+                stack[top++] = col;
+            }
+        }
+        return bestArea == 0 ? default : new Rect(x + bx, y + by, bw, bh);
+    }
 
     /// <summary>The smallest rectangle of the region holding every pixel that is not wholly clear.</summary>
     static Rect Ink(Texture page, int x, int y, int w, int h)

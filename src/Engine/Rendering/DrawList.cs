@@ -19,6 +19,14 @@ public struct DrawBatch
     public int count;
 }
 
+/// <summary>A wholly opaque part of a quad already in the list (window pixels): whatever was drawn before it there
+/// is hidden, so the renderer need not shade it.</summary>
+public struct Occluder
+{
+    public int quad;
+    public Vector2 tl, tr, br, bl;
+}
+
 /// <summary>
 /// What one frame draws, in order: quads grouped by texture and clip. Built without a window (tests read it);
 /// the Raylib backend only replays it.
@@ -29,6 +37,8 @@ public sealed class DrawList
     public readonly List<DrawBatch> batches = new();
     /// <summary>Who drew each run of vertices, in draw order (tests check the order with it).</summary>
     public readonly List<(object owner, int firstVertex)> owners = new();
+    /// <summary>Opaque parts of unclipped quads, in draw order.</summary>
+    public readonly List<Occluder> occluders = new();
     readonly Stack<Rect?> clips = new();
     Rect? clip;
 
@@ -39,6 +49,7 @@ public sealed class DrawList
         vertices.Clear();
         batches.Clear();
         owners.Clear();
+        occluders.Clear();
         clips.Clear();
         clip = null;
     }
@@ -84,6 +95,14 @@ public sealed class DrawList
         Batch(tex, 4);
         Add(tl, uvTL, color); Add(bl, new Vector2(uvTL.X, uvBR.Y), color);
         Add(br, uvBR, color); Add(tr, new Vector2(uvBR.X, uvTL.Y), color);
+    }
+
+    /// <summary>Marks a part of the last quad as wholly opaque (its corners in window pixels).</summary>
+    public void Opaque(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl)
+    {
+        // a clipped quad may not show all of its part
+        if (clip != null || vertices.Count < 4) return;
+        occluders.Add(new Occluder { quad = vertices.Count / 4 - 1, tl = tl, tr = tr, br = br, bl = bl });
     }
 
     public void Triangle(Texture? tex, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)

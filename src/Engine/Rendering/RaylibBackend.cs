@@ -110,6 +110,9 @@ internal static class RaylibBackend
         Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
         var verts = list.vertices;
+        bool hide = list.occluders.Count > 0;
+        float step = 1f / (list.QuadCount + 1);
+        if (hide) HideBehindOpaque(list, step);
         foreach (var b in list.batches)
         {
             if (b.clip != scissor)
@@ -142,15 +145,59 @@ internal static class RaylibBackend
                     colored = true;
                 }
                 Native.TexCoord2f(v.uv.X, v.uv.Y);
-                Native.Vertex2f(v.position.X, v.position.Y);
+                if (hide) Native.Vertex3f(v.position.X, v.position.Y, Depth(i / 4, step));
+                else Native.Vertex2f(v.position.X, v.position.Y);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
         Rlgl.DrawRenderBatchActive();
+        if (hide)
+        {
+            Rlgl.DisableDepthTest();
+            // the clear of the next frame writes depth only through an open mask
+            Rlgl.EnableDepthMask();
+        }
         if (scissor != null) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         _ = targetHeight;
+    }
+
+    // Each quad stands at its own depth, later ones nearer (the projection sees z from -1, far, to 0, near).
+    static float Depth(int quad, float step) => -1f + (quad + 1) * step;
+
+    /// <summary>
+    /// Lays the opaque parts of the quads into the depth buffer first, nearest first and without colour: a pixel a
+    /// later opaque part covers is then not shaded for anything drawn before it (the software renderer tests depth
+    /// before it shades). A crowd of figures over each other costs the pixels of the ones in front. The quads then
+    /// draw in order as before, each at its own depth: what they show is the same.
+    /// </summary>
+    static void HideBehindOpaque(DrawList list, float step)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Native.Color4ub(255, 255, 255, 255);
+        Native.TexCoord2f(0, 0);
+        var occluders = list.occluders;
+        for (int k = occluders.Count - 1; k >= 0; k--)
+        {
+            if ((occluders.Count - 1 - k) % ChunkQuads == 0) Rlgl.CheckRenderBatchLimit(Math.Min(k + 1, ChunkQuads) * 4 + 4);
+            var o = occluders[k];
+            float z = Depth(o.quad, step);
+            Native.Vertex3f(o.tl.X, o.tl.Y, z);
+            Native.Vertex3f(o.bl.X, o.bl.Y, z);
+            Native.Vertex3f(o.br.X, o.br.Y, z);
+            Native.Vertex3f(o.tr.X, o.tr.Y, z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
     }
 
     static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
@@ -166,6 +213,9 @@ internal static class RaylibBackend
 
         [DllImport(Lib, EntryPoint = "rlVertex2f"), SuppressGCTransition]
         public static extern void Vertex2f(float x, float y);
+
+        [DllImport(Lib, EntryPoint = "rlVertex3f"), SuppressGCTransition]
+        public static extern void Vertex3f(float x, float y, float z);
 
         [DllImport(Lib, EntryPoint = "rlTexCoord2f"), SuppressGCTransition]
         public static extern void TexCoord2f(float u, float v);

@@ -87,11 +87,12 @@ public sealed class Sprite
         placeNow(this, painted != null ? painted.GetAwaiter().GetResult() : paintNow());
     }
 
-    internal void Place(Texture page, Rect at, Rect? ink = null)
+    internal void Place(Texture page, Rect at, Rect? ink = null, Rect? opaque = null)
     {
         textureValue = page;
         rectValue = at;
         if (ink is { } i) SetInk(i);
+        if (opaque is { } o) SetOpaque(o);
     }
 
     // the part of the sprite (0..1, v up) outside which every pixel is clear, one pixel wider all round than
@@ -111,6 +112,30 @@ public sealed class Sprite
         inkU1 = (x1 - r.x) / r.width;
         inkV0 = (r.yMax - y1) / r.height;
         inkV1 = (r.yMax - y0) / r.height;
+    }
+
+    // the largest rectangle (0..1, v up) that covers only wholly opaque pixels, one pixel in from its edge so that
+    // smooth sampling inside reads opaque pixels only: drawn untinted in alpha, it hides whatever lies behind it
+    float opaqueU0, opaqueV0, opaqueU1, opaqueV1;
+
+    internal void SetOpaque(Rect inner)
+    {
+        var r = rectValue;
+        if (r.width <= 0 || r.height <= 0 || inner.width <= 2 || inner.height <= 2) return;
+        opaqueU0 = (inner.x + 1 - r.x) / r.width;
+        opaqueU1 = (inner.xMax - 1 - r.x) / r.width;
+        opaqueV0 = (r.yMax - (inner.yMax - 1)) / r.height;
+        opaqueV1 = (r.yMax - (inner.y + 1)) / r.height;
+    }
+
+    /// <summary>A part of the sprite (its own 0..1 space, v up) that is wholly opaque, or an empty one.</summary>
+    public (float u0, float v0, float u1, float v1) OpaqueBounds
+    {
+        get
+        {
+            if (paint != null) Draw();
+            return (opaqueU0, opaqueV0, opaqueU1, opaqueV1);
+        }
     }
 
     /// <summary>The inked part of the sprite in its own 0..1 space (v up), with a clear pixel round it; all of it

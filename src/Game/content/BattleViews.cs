@@ -39,9 +39,11 @@ public static class BattleViews
         var root = Child(parent, HudName, new Vector2(0, -BelowCounters), new Vector2(700, 140), Top);
         root.SetActive(false);
         root.AddComponent<DrawOnTop>();
-        var panel = Panel(root, "panel", Vector2.Zero, new Vector2(700, 140), Style.Cream.WithAlpha(0.95f));
-        var player = Text(panel, "playerName", "", 26, Style.Ink, new Vector2(-200, 40), new Vector2(250, 36), TextAnchor.MiddleLeft, bold: true);
-        var enemy = Text(panel, "conquestName", "", 26, Style.Ink, new Vector2(200, 40), new Vector2(250, 36), TextAnchor.MiddleRight, bold: true);
+        // solid: the bar comes down over the counters, which must not show through it
+        var panel = Panel(root, "panel", Vector2.Zero, new Vector2(700, 140), Style.Cream);
+        // the names keep clear of the no-heal marks in the bar's corners
+        var player = Text(panel, "playerName", "", 26, Style.Ink, new Vector2(-186, 40), new Vector2(240, 36), TextAnchor.MiddleLeft, bold: true);
+        var enemy = Text(panel, "conquestName", "", 26, Style.Ink, new Vector2(186, 40), new Vector2(240, 36), TextAnchor.MiddleRight, bold: true);
         var (fGauge, fText) = HpBar(panel, "friend", new Vector2(-185, -6), PlayerBar, false);
         var (eGauge, eText) = HpBar(panel, "enemy", new Vector2(185, -6), EnemyBar, true);
         var clock = Child(panel, "clock", new Vector2(0, 0), new Vector2(108, 108));

@@ -63,3 +63,60 @@ public class SpriteInkTests
                 Assert.True(x - 1 >= u0 - 0.01f && x + 2 <= u1 + 0.01f && y - 1 >= w0 - 0.01f && y + 2 <= w1 + 0.01f, $"ink at {x},{y} is cut off");
     }
 }
+
+[Collection("world")]
+public class OpaquePartTests
+{
+    [Fact]
+    public void The_largest_wholly_opaque_rectangle_of_a_sprite_is_known_one_pixel_in_from_its_edge()
+    {
+        // an opaque bar 30 x 10 at (8, 4) from the top left and a soft dot beside it; v counts up from the bottom
+        var s = Sprites.Register("opaque-test-bar", 64, 24, c =>
+        {
+            c.Fill(Shapes.RoundRect(8, 4, 30, 10, 0), Color.white);
+            c.Fill(Shapes.Circle(54, 12, 5), Color.white.WithAlpha(0.5f));
+        });
+        var (u0, v0, u1, v1) = s.OpaqueBounds;
+        Assert.Equal((9f / 64, 19f / 24), (u0, v1), new Near());
+        Assert.Equal((37f / 64, 11f / 24), (u1, v0), new Near());
+    }
+
+    [Fact]
+    public void An_opaque_sprite_marks_its_opaque_part_for_hiding_what_lies_behind_but_not_when_faded_or_clipped()
+    {
+        Runtime.Reset();
+        Viewport.Resize(720, 1280);
+        new GameObject("cam").AddComponent<Camera>(c => c.orthographicSize = 5);
+        var block = Sprites.Register("opaque-test-block", 40, 40, c => c.Fill(Shapes.RoundRect(0, 0, 40, 40, 0), Color.white));
+        var solid = new GameObject("solid").AddComponent<SpriteRenderer>(r => r.sprite = block);
+        var faded = new GameObject("faded").AddComponent<SpriteRenderer>(r => { r.sprite = block; r.color = new Color(1, 1, 1, 0.9f); });
+        faded.transform.position = new Vector3(2, 0, 0);
+
+        var list = UiSystem.Current.Build().ScreenList;
+        var o = Assert.Single(list.occluders);
+        // the part lies inside the solid sprite's own quad, one pixel in from the sprite's edge
+        var quad = list.vertices.GetRange(o.quad * 4, 4);
+        Assert.Same(solid, list.owners.Last(w => w.firstVertex <= o.quad * 4).owner);
+        float qx0 = quad.Min(v => v.position.X), qx1 = quad.Max(v => v.position.X);
+        float qy0 = quad.Min(v => v.position.Y), qy1 = quad.Max(v => v.position.Y);
+        foreach (var p in new[] { o.tl, o.tr, o.br, o.bl })
+        {
+            Assert.InRange(p.X, qx0, qx1);
+            Assert.InRange(p.Y, qy0, qy1);
+        }
+        Assert.True(o.br.X - o.tl.X < qx1 - qx0 && o.br.Y - o.tl.Y < qy1 - qy0);
+
+        // drawn under a clip, it may not show whole: nothing is marked
+        var clipped = new DrawList();
+        clipped.PushClip(new Rect(0, 0, 10, 10));
+        clipped.Quad(null, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, Vector2.One, Color.white);
+        clipped.Opaque(Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        Assert.Empty(clipped.occluders);
+    }
+
+    sealed class Near : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+        public int GetHashCode((float, float) p) => 0;
+    }
+}
