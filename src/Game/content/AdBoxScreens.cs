@@ -210,15 +210,7 @@ public static class AdBoxScreens
         Art();
         var root = new GameObject(ClickFx);
         root.AddComponent<SpriteRenderer>(r => { r.sprite = Sprites.Get(StarSprite); r.sortingOrder = 45; r.color = Style.Gold; });
-        root.AddComponent<FieldFx>(f =>
-        {
-            f.poolName = PoolUtility.FxPool;
-            f.life = 0.45f;
-            f.startScale = 0.5f;
-            f.endScale = 2.2f;
-            f.spin = 180f;
-            f.fadeFrom = 0.3f;
-        });
+        BattleTemplates.Swell(root, 0.45f, 0.5f, 2.2f, fadeFrom: 0.3f, spin: 180f);
         return root;
     }
 

@@ -290,10 +290,10 @@ public static class BattleTemplates
         return go;
     }
 
-    static GameObject Effect(string name, string sprite, float life, float from, float to, float rise, string pool)
-    {
-        var go = new GameObject(name);
-        Sprite(go, sprite, 40);
+    /// A field effect's motion: over its life it scales from one size to another, rises, and fades from a share of
+    /// its life on; then it goes back to its pool.
+    internal static FieldFx Swell(GameObject go, float life, float from, float to, float rise = 0, float fadeFrom = 0.6f,
+        float spin = 0, string pool = PoolUtility.FxPool) =>
         go.AddComponent<FieldFx>(f =>
         {
             f.poolName = pool;
@@ -301,8 +301,15 @@ public static class BattleTemplates
             f.startScale = from;
             f.endScale = to;
             f.rise = new Vector3(0, rise, 0);
-            f.fadeFrom = 0.4f;
+            f.fadeFrom = fadeFrom;
+            f.spin = spin;
         });
+
+    static GameObject Effect(string name, string sprite, float life, float from, float to, float rise, string pool)
+    {
+        var go = new GameObject(name);
+        Sprite(go, sprite, 40);
+        Swell(go, life, from, to, rise, 0.4f, pool: pool);
         return go;
     }
 
@@ -318,13 +325,7 @@ public static class BattleTemplates
             t.sortingOrder = 60;
         });
         go.AddComponent<PopTextSlot>(p => p.textMesh = text);
-        go.AddComponent<FieldFx>(f =>
-        {
-            f.life = 0.9f;
-            f.startScale = 0.7f;
-            f.endScale = 1f;
-            f.rise = new Vector3(0, 1.2f, 0);
-        });
+        Swell(go, 0.9f, 0.7f, 1f, 1.2f);
         return go;
     }
 
@@ -333,13 +334,7 @@ public static class BattleTemplates
         var go = new GameObject(PopImg);
         var r = go.AddComponent<SpriteRenderer>(s => s.sortingOrder = 55);
         go.AddComponent<PopImgSlot>(p => p.sprRenderer = r);
-        go.AddComponent<FieldFx>(f =>
-        {
-            f.life = 0.9f;
-            f.startScale = 0.5f;
-            f.endScale = 0.8f;
-            f.rise = new Vector3(0, 0.8f, 0);
-        });
+        Swell(go, 0.9f, 0.5f, 0.8f, 0.8f);
         return go;
     }
 
@@ -382,13 +377,7 @@ public static class BattleTemplates
             s.pos1 = pos1.transform;
             s.pos2 = pos2.transform;
         });
-        go.AddComponent<FieldFx>(f =>
-        {
-            f.life = 1.2f;
-            f.startScale = 0.8f;
-            f.endScale = 1f;
-            f.rise = new Vector3(0, 0.9f, 0);
-        });
+        Swell(go, 1.2f, 0.8f, 1f, 0.9f);
         return go;
     }
 }

@@ -93,15 +93,7 @@ public static class MainSceneDefense
     {
         var go = new GameObject(ExploFx);
         Sprite(go, "look", DefenseArt.Boom, Vector3.Zero, 45);
-        go.AddComponent<FieldFx>(f =>
-        {
-            f.poolName = PoolUtility.FxPool;
-            f.life = 0.6f;
-            f.startScale = 0.6f;
-            f.endScale = 2.6f;
-            f.rise = new Vector3(0, 0.6f, 0);
-            f.fadeFrom = 0.3f;
-        });
+        BattleTemplates.Swell(go, 0.6f, 0.6f, 2.6f, 0.6f, 0.3f);
         return go;
     }
 

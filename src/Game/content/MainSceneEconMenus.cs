@@ -264,7 +264,8 @@ public static class MainSceneEconMenus
         Paint(row, Style.RowEven, Style.RowSprite);
         icon = Icon(row, "Icon", null, new Vector2(16, 0), new Vector2(112, 112), Left);
         title = Text(row, "Name", "", Style.Body - 2, Style.Ink, new Vector2(TextX, 48), new Vector2(TextWidth, 46), TextAnchor.MiddleLeft, bold: true);
-        desc = Text(row, "Desc", "", Style.Small - 2, Style.Ink, new Vector2(TextX, 4), new Vector2(TextWidth, 40), TextAnchor.MiddleLeft);
+        // tall enough for two lines at the smallest fit: the timed treasures say what they do in a sentence
+        desc = Text(row, "Desc", "", Style.Small - 2, Style.Ink, new Vector2(TextX, 2), new Vector2(TextWidth, 48), TextAnchor.MiddleLeft);
         next = Text(row, "Next", "", Style.Small - 2, Style.GoDark, new Vector2(TextX, -44), new Vector2(TextWidth, 40), TextAnchor.MiddleLeft, bold: true);
         return row;
     }

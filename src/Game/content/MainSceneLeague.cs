@@ -151,7 +151,7 @@ public static class MainSceneLeague
         var buyAd = Button(buyRow, "BuyAd", new Vector2(72, 0), new Vector2(136, 84), Style.Accent);
         var adCount = Caption(buyAd.gameObject, null, 26, "Count");
         adCount.rectTransform.anchoredPosition = new Vector2(0, 16);
-        Icon(buyAd.gameObject, "Video", "ticket", new Vector2(0, -20), new Vector2(30, 30));
+        Icon(buyAd.gameObject, "Video", MenuArt.Video, new Vector2(0, -20), new Vector2(30, 30));
         var capped = Local(Text(tickets, "Capped", "", Style.Tiny, Style.Stop, new Vector2(150, 0), new Vector2(280, 60), bold: true), "noMoreBattleDesc").gameObject;
         var purchase = tickets.AddComponent<QXTabSelect>(t => Tabs(t, buyRow, capped));
 
@@ -252,9 +252,9 @@ public static class MainSceneLeague
         var root = Fill(parent, PVPBattleStartManager.Name);
         root.SetActive(false);
         Shade(root, 0.6f);
-        var frame = Child(root, "Frame", Vector2.Zero, new Vector2(680, 540));
-        var panel = Panel(frame, "Panel", Vector2.Zero, new Vector2(680, 540));
-        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 250), new Vector2(480, 84));
+        var frame = Child(root, "Frame", Vector2.Zero, new Vector2(680, 580));
+        var panel = Panel(frame, "Panel", Vector2.Zero, new Vector2(680, 580));
+        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 270), new Vector2(480, 84));
         Paint(ribbon, Style.Sky, Style.ButtonSprite);
         var title = Outlined(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true));
         var pSide = Side(panel, "Player", -190, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace, faceSize: 120);
@@ -268,6 +268,8 @@ public static class MainSceneLeague
         var holder = Child(panel, "CoinHolder", new Vector2(0, -60), new Vector2(200, 200));
         var coin = Icon(holder, "Coin", "coin", new Vector2(0, -80), new Vector2(84, 84));
         var coinAnim = coin.gameObject.AddComponent<Animator>(a => a.controller = BattleViews.CoinController());
+        // what the two numbers beside the coin are: each side's weight in the draw for the first strike
+        Local(Text(panel, "Drawn", "", 22, Style.Muted, new Vector2(0, -258), new Vector2(560, 28)), "firstAttackDrawn");
         var pFirst = FirstMark(panel, "PlayerFirst", -190);
         var oFirst = FirstMark(panel, "OpponentFirst", 190);
         root.AddComponent<Animator>(a => a.controller = VersusController());
@@ -383,7 +385,7 @@ public static class MainSceneLeague
         var buyAd = Button(tickets, "BuyAd", new Vector2(210, 0), new Vector2(170, 74), Style.Accent);
         var adCount = Caption(buyAd.gameObject, null, 24, "Count");
         adCount.rectTransform.anchoredPosition = new Vector2(-30, 4);
-        Icon(buyAd.gameObject, "Video", "ticket", new Vector2(36, 0), new Vector2(34, 34));
+        Icon(buyAd.gameObject, "Video", MenuArt.Video, new Vector2(36, 0), new Vector2(34, 34));
 
         var retry = CaptionButton(panel, "Rematch", "leagueRematch", new Vector2(-150, -330), new Vector2(260, 100), Style.Stop, textSize: 32);
         var ok = CaptionButton(panel, "Ok", "ok", new Vector2(150, -330), new Vector2(260, 100), Style.Sky, textSize: 32);

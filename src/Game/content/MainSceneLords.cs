@@ -150,15 +150,7 @@ public static class MainSceneLords
     {
         var go = new GameObject(name);
         Sprite(go, "look", sprite, Vector3.Zero, 40);
-        go.AddComponent<FieldFx>(f =>
-        {
-            f.poolName = PoolUtility.FxPool;
-            f.life = life;
-            f.startScale = from;
-            f.endScale = to;
-            f.rise = new Vector3(0, rise, 0);
-            f.fadeFrom = 0.4f;
-        });
+        BattleTemplates.Swell(go, life, from, to, rise, 0.4f);
         return go;
     }
 

@@ -338,7 +338,8 @@ public static class MainSceneMenus2
         return parts.root;
     }
 
-    static void CloseButton(DialogParts parts)
+    /// The round red X at a dialog's top right corner, beside its title ribbon; it closes the dialog.
+    internal static void CloseButton(DialogParts parts)
     {
         var size = parts.panel.rectTransform.sizeDelta;
         var close = Button(parts.panel, "Close", new Vector2(size.X / 2 - 24, size.Y / 2 - 8), new Vector2(76, 76), Style.Stop);

@@ -39,12 +39,12 @@ public static class Menus2Art
         Add(Portal, PortalIcon);
     }
 
-    static void Add(string name, Action<ArtCanvas> draw)
+    internal static void Add(string name, Action<ArtCanvas> draw)
     {
         if (!Sprites.Has(name)) Sprites.Register(name, 128, 128, draw);
     }
 
-    static void Body(ArtCanvas c, Shape s, Paint fill, float outline = 5)
+    internal static void Body(ArtCanvas c, Shape s, Paint fill, float outline = 5)
     {
         c.Shadow(s.Move(0, 4), Color.black.WithAlpha(0.3f), 5);
         c.FillOutlined(s, fill, Ink, outline);

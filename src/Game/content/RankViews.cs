@@ -293,13 +293,7 @@ public static class RankViews
         return parts.root;
     }
 
-    static void CloseX(DialogParts parts)
-    {
-        var size = parts.panel.rectTransform.sizeDelta;
-        var close = Button(parts.panel, "Close", new Vector2(size.X / 2 - 24, size.Y / 2 - 8), new Vector2(76, 76), Style.Stop);
-        Outlined(Text(close.gameObject, "X", "X", Style.Body, Color.white, bold: true));
-        Closes(close, parts.root);
-    }
+    static void CloseX(DialogParts parts) => MainSceneMenus2.CloseButton(parts);
 }
 
 
@@ -314,7 +308,6 @@ public static class RankArt
     public const string Upload = "rank-upload";
     public const string ServiceLogo = "googleplayicon";
 
-    static readonly Color Ink = Color.Hex("#3B2A20");
     static readonly Color Gold = Color.Hex("#FFD84D");
     static readonly Color GoldDark = Color.Hex("#E0A526");
 
@@ -329,16 +322,10 @@ public static class RankArt
         Add(ServiceLogo, LogoIcon);
     }
 
-    static void Add(string name, Action<ArtCanvas> draw)
-    {
-        if (!Sprites.Has(name)) Sprites.Register(name, 128, 128, draw);
-    }
+    // the menus' icon style: drawn once, outlined with a soft shadow
+    static void Add(string name, Action<ArtCanvas> draw) => Menus2Art.Add(name, draw);
 
-    static void Body(ArtCanvas c, Shape s, Paint fill, float outline = 5)
-    {
-        c.Shadow(s.Move(0, 4), Color.black.WithAlpha(0.3f), 5);
-        c.FillOutlined(s, fill, Ink, outline);
-    }
+    static void Body(ArtCanvas c, Shape s, Paint fill, float outline = 5) => Menus2Art.Body(c, s, fill, outline);
 
     static void TrophyIcon(ArtCanvas c)
     {

@@ -88,6 +88,7 @@ public static class TutorialTips
         var root = Ui(key, null);
         ScreenKit.Place(root, CalloutAt, CalloutSize, Top);
         // the template is made at the pop-up root's centre: the tip takes its place under the counters itself
+        root.AddComponent<CanvasGroup>();
         root.AddComponent<TipPlace>(p => p.at = CalloutAt);
         Paint(root, Style.Cream, Style.PanelSprite);
         var label = Local(Text(root, "text", "", 28, Style.Ink), key);
@@ -102,14 +103,31 @@ public static class TutorialTips
     }
 }
 
-/// <summary>Keeps a tip at its place under the top edge, wherever the template maker put it.</summary>
+/// <summary>
+/// Keeps a tip at its place under the top edge, wherever the template maker put it; while a battle is on the tip
+/// fades out of the way of the battle's own header (its time and hit points show there) and comes back after it.
+/// </summary>
 public sealed class TipPlace : Component
 {
     public Vector2 at;
+    const float FadeSpeed = 4f;
+    CanvasGroup group;
 
-    protected override void OnActivate() => Apply();
+    protected override void OnActivate()
+    {
+        group = GetComponent<CanvasGroup>();
+        if (group) group.alpha = MenuState.IsBattle ? 0f : 1f;
+        Apply();
+    }
 
-    protected override void OnUpdate() => Apply();
+    protected override void OnUpdate()
+    {
+        Apply();
+        if (!group) return;
+        float target = MenuState.IsBattle ? 0f : 1f;
+        float step = FadeSpeed * Time.unscaledDeltaTime;
+        group.alpha = group.alpha < target ? MathF.Min(target, group.alpha + step) : MathF.Max(target, group.alpha - step);
+    }
 
     void Apply()
     {

@@ -21,6 +21,8 @@ public class TutorialPlaythroughTests : BootWorld
     const string List = "/Sheet/ListArea/List/Content/";
     const string CannonList = Econ + "cannonMenu/Sheet/List/Content/";
     const string Quick = "MainUI/HUD/QuickStrip/QuickPages/Idle/";
+    // the strip's page while a battle is on
+    const string BattlePage = "MainUI/HUD/QuickStrip/QuickPages/Battle";
     const string Conquest = Econ + "conquestMenu/Sheet/Pages/";
     // The economy runs at ten frames a game second: the timers, battles and waits keep their game times.
     const float Fast = 0.1f;
@@ -92,6 +94,13 @@ public class TutorialPlaythroughTests : BootWorld
         ClosePaged(12);
         Step(13);
         int stretch = script.Count;
+        // the callout makes way for the battle's header while a battle is on, and comes back after it
+        Play(() => MenuState.IsBattle, seconds: 300);
+        Frames(15);
+        Assert.Equal(0f, Tip(13).GetComponent<CanvasGroup>().alpha);
+        Play(() => !MenuState.IsBattle, seconds: 300);
+        Frames(15);
+        Assert.Equal(1f, Tip(13).GetComponent<CanvasGroup>().alpha);
 
         // 50 conquests: the battle's "NEXT" brings the comic, whose closing moves on
         Play(() => Record.ConquestCount >= 50 && Shown(Viewer), seconds: 7200);
@@ -348,7 +357,7 @@ public class TutorialPlaythroughTests : BootWorld
 
     // A press the player can pay for must do what it says. A button that something else covers for the moment
     // (a panel sliding by, a message) is left for the next decision, as a player would wait.
-    void PressFor(string path, Func<bool> effect)
+    void PressFor(string path, Func<bool> effect, bool note = true)
     {
         var button = Find(path);
         Assert.True(button is { activeInHierarchy: true }, $"nothing to press at {path} at step {Record.tipCount}");
@@ -356,9 +365,9 @@ public class TutorialPlaythroughTests : BootWorld
         while (top != null && top != button.transform) top = top.parent;
         if (top == null) return;
         // the window keeps real time: its script waits until the row says the step can be paid
-        if (MarkOf(button) is { } mark) Note($"waitfor {mark} 600");
+        if (note && MarkOf(button) is { } mark) Note($"waitfor {mark} 600");
         int step = Record.tipCount;
-        Tap(path);
+        Tap(path, note);
         Frames(2);
         // the countdown's battle or a new tutorial step may have come in the same frames: that is "not now"
         if (BattleControl.Instance.isBattle || !GameControl.Instance.InBaseField || Record.tipCount != step) return;
@@ -593,6 +602,9 @@ public class TutorialPlaythroughTests : BootWorld
         if (BattleControl.Instance.isBattle || !GameControl.Instance.InBaseField || !Shown(Conquest + "Conquest/Battles/Battle")) return;
         // the window's menu may show another tab (the tutorial opens the world tab)
         Note($"open {Econ}conquestMenu/Sheet/Tabs/Tab0 {Conquest}Conquest {PressWait}");
-        PressFor(Conquest + "Conquest/Battles/Battle", () => BattleControl.Instance.isBattle || !GameControl.Instance.InBaseField);
+        // the window's countdown may have started a battle a moment sooner: then that one is the battle bought,
+        // a press would only be refused ("a battle is already on")
+        Note($"open {Conquest}Conquest/Battles/Battle {BattlePage} {PressWait}");
+        PressFor(Conquest + "Conquest/Battles/Battle", () => BattleControl.Instance.isBattle || !GameControl.Instance.InBaseField, note: false);
     }
 }
