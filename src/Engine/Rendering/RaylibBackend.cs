@@ -110,7 +110,7 @@ internal static class RaylibBackend
         Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
         var verts = list.vertices;
-        bool hide = list.occluders.Count > 0;
+        bool hide = list.occluders.Count > 0 && Occlusion.Pays(list, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         float step = 1f / (list.QuadCount + 1);
         if (hide) HideBehindOpaque(list, step);
         foreach (var b in list.batches)
