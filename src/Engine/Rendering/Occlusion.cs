@@ -18,8 +18,18 @@ internal static class Occlusion
 
     static int[] layers = Array.Empty<int>();
 
+    /// <summary>The opaque parts (indices into the list's) that hide more than one layer where they lie, from the
+    /// last estimate: only they go into the depth buffer.</summary>
+    public static readonly List<int> Useful = new();
+
+    /// <summary>The last quad such a part belongs to, or -1: nothing after it can be hidden, so it draws without
+    /// the depth test (and keeps the software renderer's fast path).</summary>
+    public static int LastHiding { get; private set; } = -1;
+
     public static float HiddenShare(DrawList list, int width, int height)
     {
+        Useful.Clear();
+        LastHiding = -1;
         int cols = Math.Max(1, (width + Cell - 1) / Cell), rows = Math.Max(1, (height + Cell - 1) / Cell);
         if (layers.Length < cols * rows) layers = new int[cols * rows];
         Array.Clear(layers, 0, cols * rows);
@@ -34,11 +44,18 @@ internal static class Occlusion
             {
                 var o = occluders[next++];
                 Bounds(o.tl, o.tr, o.br, o.bl, width, height, out int ox0, out int oy0, out int ox1, out int oy1, inner: true);
+                long under = 0;
                 for (int y = oy0; y < oy1; y++)
                 for (int x = ox0; x < ox1; x++)
                 {
-                    hidden += layers[y * cols + x];
+                    under += layers[y * cols + x];
                     layers[y * cols + x] = 0;
+                }
+                hidden += under;
+                if (under > (long)Math.Max(0, ox1 - ox0) * Math.Max(0, oy1 - oy0))
+                {
+                    Useful.Add(next - 1);
+                    LastHiding = o.quad;
                 }
             }
             int v = q * 4;
