@@ -10,12 +10,14 @@ using Cannonade.Game.Persistence;
 // crowd the grid holds, 600 walking mice, the catnip tank out, the three helicopters, the longest cannon line
 // firing its idle volleys and the top-bar counters with cats paid every second; beside the same main scene with an
 // empty field (no mice, cannons, helicopters, cats or tank) in the same run. One process steps it headless (the
-// frame's update; the draw lists it builds are timed apart and counted as drawing), one shows it in a window
-// (update and drawing). Run under Xvfb from the repository root:
+// frame's update up to its late updates; the draw lists the frame then builds are counted as drawing), one shows it
+// in a window (update and drawing). Run under Xvfb from the repository root:
 //   xvfb-run -a dotnet run -c Release --project tools/HomeFieldBench
 // With "--shots DIR" the window run also saves the empty field, the busy field and its busiest frame (the pops of a
 // volley) as PNG files to look at (the saving slows that run's frames).
-const int Warmup = 150, Frames = 300;
+// the warm-up covers five volleys, so that the code the busy field runs is compiled to its optimised tier before
+// it is timed (first runs go through the quick tier and an instrumented one)
+const int Warmup = 450, Frames = 300;
 const double FrameMs = 1000.0 / 30;
 
 if (args.Length > 0 && args[0] is "headless" or "window") return Bench.Run(args[0] == "window", Warmup, Frames, args.Length > 1 ? args[1] : null);
@@ -92,29 +94,25 @@ static class Bench
         }
     }
 
-    // Headless: each frame is timed from outside; the draw lists a headless frame builds are built once more
-    // and timed apart, to count them as drawing.
+    // Headless: each frame is timed from outside, and split where the driver's late update runs (the first of
+    // the late updates; the rest are a few buttons): before it the frame's update, after it the frame building
+    // its draw lists, counted as drawing.
     static void Stepped(Driver driver, ScriptPlayer player)
     {
         var host = new HeadlessHost { Script = player };
         Scenes.Load(0);
-        var frame = new Stopwatch();
-        var lists = new Stopwatch();
-        for (int i = 0; i < 30 * 600 && !driver.Done; i++)
+        for (int i = 0; i < 30 * 900 && !driver.Done; i++)
         {
             bool measuring = driver.Measuring;
             string phase = driver.Phase;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            if (measuring) frame.Restart();
+            long start = Stopwatch.GetTimestamp();
             host.Step(1);
+            long end = Stopwatch.GetTimestamp();
             if (!measuring) continue;
-            frame.Stop();
             driver.Add(phase + "_bytes", GC.GetAllocatedBytesForCurrentThread() - bytes);
-            lists.Restart();
-            UiSystem.Current.Build();
-            lists.Stop();
-            driver.Add(phase + "_update", frame.Elapsed.TotalMilliseconds - lists.Elapsed.TotalMilliseconds);
-            driver.Add(phase + "_lists", lists.Elapsed.TotalMilliseconds);
+            driver.Add(phase + "_update", Stopwatch.GetElapsedTime(start, driver.LateStamp).TotalMilliseconds);
+            driver.Add(phase + "_lists", Stopwatch.GetElapsedTime(driver.LateStamp, end).TotalMilliseconds);
         }
     }
 }
@@ -141,6 +139,11 @@ sealed class Driver : Component
     }
 
     public void Add(string key, double v) => sums[key] = sums.GetValueOrDefault(key) + v;
+
+    /// <summary>When this frame's late updates began.</summary>
+    public long LateStamp { get; private set; }
+
+    protected override void OnLateUpdate() => LateStamp = Stopwatch.GetTimestamp();
 
     static UserData Record => DataClass.Instance.userData;
 
@@ -182,6 +185,9 @@ sealed class Driver : Component
         Phase = phase;
         count = 0;
         watch.Reset();
+        // the game's periodic full collection (every 30 s) costs the same whatever the field holds: it is kept
+        // out of both measured runs instead of falling into one of them by chance
+        if (GameObject.Find("GCCollect")?.GetComponent<GCCollect>() is { } gc) gc.lastGCTime = Time.realtimeSinceStartup;
     }
 
     // the window's frames, from one frame's update to the same point of the next (no sleep between them)

@@ -95,7 +95,16 @@ internal sealed class FrameRenderer
         return plan;
     }
 
+    static int stamps;
+
     void DrawField()
+    {
+        Renderer.drawStamp = ++stamps == 0 ? ++stamps : stamps;
+        try { DrawFieldOnce(); }
+        finally { Renderer.drawStamp = 0; }
+    }
+
+    void DrawFieldOnce()
     {
         var renderers = rt.drawables.renderers;
         foreach (var r in renderers) r.isVisible = false;

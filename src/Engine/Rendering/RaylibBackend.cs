@@ -110,57 +110,74 @@ internal static class RaylibBackend
         Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
         var verts = list.vertices;
-        bool hide = list.occluders.Count > 0;
+        bool hide = list.occluders.Count > 0 && Occlusion.Pays(list, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()) && Occlusion.LastHiding >= 0;
+        // quads after the last one that hides anything cannot be hidden: they draw without the depth test
+        int depthEnd = hide ? (Occlusion.LastHiding + 1) * 4 : 0;
         float step = 1f / (list.QuadCount + 1);
         if (hide) HideBehindOpaque(list, step);
-        foreach (var b in list.batches)
+        foreach (var whole in list.batches)
         {
-            if (b.clip != scissor)
+            var b = whole;
+            if (hide && b.first < depthEnd && b.first + b.count > depthEnd)
+            {
+                // the batch is drawn in two: up to that quad with the depth test, the rest without
+                Draw(new DrawBatch { texture = b.texture, clip = b.clip, first = b.first, count = depthEnd - b.first }, verts, ref scissor, true, step);
+                b = new DrawBatch { texture = b.texture, clip = b.clip, first = depthEnd, count = b.first + b.count - depthEnd };
+            }
+            if (hide && b.first == depthEnd)
             {
                 Rlgl.DrawRenderBatchActive();
-                if (scissor != null) Raylib.EndScissorMode();
-                scissor = b.clip;
-                if (scissor is { } s)
-                    Raylib.BeginScissorMode((int)MathF.Floor(s.x), (int)MathF.Floor(s.y), Math.Max(0, (int)MathF.Ceiling(s.width)), Math.Max(0, (int)MathF.Ceiling(s.height)));
+                Rlgl.DisableDepthTest();
+                hide = false;
             }
-            uint id = TextureId(b.texture);
-            // quads only: a batch flushed inside rlgl comes back in quad mode
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Quads);
-            uint lastColor = 0;
-            bool colored = false;
-            for (int i = b.first, end = b.first + b.count; i < end; i++)
-            {
-                // room for a run of quads is made here, so that no vertex below has to draw the batch
-                if ((i - b.first) % (4 * ChunkQuads) == 0) Rlgl.CheckRenderBatchLimit(Math.Min(end - i, 4 * ChunkQuads) + 4);
-                var v = verts[i];
-                var c = v.color;
-                float a = Math.Clamp(c.a, 0, 1);
-                uint packed = (uint)B(c.r * a) | (uint)B(c.g * a) << 8 | (uint)B(c.b * a) << 16 | (uint)B(a) << 24;
-                // the colour stays set from vertex to vertex (a quad's four share one)
-                if (!colored || packed != lastColor)
-                {
-                    Native.Color4ub((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
-                    lastColor = packed;
-                    colored = true;
-                }
-                Native.TexCoord2f(v.uv.X, v.uv.Y);
-                if (hide) Native.Vertex3f(v.position.X, v.position.Y, Depth(i / 4, step));
-                else Native.Vertex2f(v.position.X, v.position.Y);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            Draw(b, verts, ref scissor, hide, step);
         }
         Rlgl.DrawRenderBatchActive();
-        if (hide)
-        {
-            Rlgl.DisableDepthTest();
-            // the clear of the next frame writes depth only through an open mask
-            Rlgl.EnableDepthMask();
-        }
+        Rlgl.DisableDepthTest();
+        // the clear of the next frame writes depth only through an open mask
+        Rlgl.EnableDepthMask();
         if (scissor != null) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         _ = targetHeight;
+    }
+
+    static void Draw(DrawBatch b, List<DrawVertex> verts, ref Rect? scissor, bool hide, float step)
+    {
+        if (b.clip != scissor)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (scissor != null) Raylib.EndScissorMode();
+            scissor = b.clip;
+            if (scissor is { } s)
+                Raylib.BeginScissorMode((int)MathF.Floor(s.x), (int)MathF.Floor(s.y), Math.Max(0, (int)MathF.Ceiling(s.width)), Math.Max(0, (int)MathF.Ceiling(s.height)));
+        }
+        uint id = TextureId(b.texture);
+        // quads only: a batch flushed inside rlgl comes back in quad mode
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        uint lastColor = 0;
+        bool colored = false;
+        for (int i = b.first, end = b.first + b.count; i < end; i++)
+        {
+            // room for a run of quads is made here, so that no vertex below has to draw the batch
+            if ((i - b.first) % (4 * ChunkQuads) == 0) Rlgl.CheckRenderBatchLimit(Math.Min(end - i, 4 * ChunkQuads) + 4);
+            var v = verts[i];
+            var c = v.color;
+            float a = Math.Clamp(c.a, 0, 1);
+            uint packed = (uint)B(c.r * a) | (uint)B(c.g * a) << 8 | (uint)B(c.b * a) << 16 | (uint)B(a) << 24;
+            // the colour stays set from vertex to vertex (a quad's four share one)
+            if (!colored || packed != lastColor)
+            {
+                Native.Color4ub((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
+                lastColor = packed;
+                colored = true;
+            }
+            Native.TexCoord2f(v.uv.X, v.uv.Y);
+            if (hide) Native.Vertex3f(v.position.X, v.position.Y, Depth(i / 4, step));
+            else Native.Vertex2f(v.position.X, v.position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     // Each quad stands at its own depth, later ones nearer (the projection sees z from -1, far, to 0, near).
@@ -183,10 +200,11 @@ internal static class RaylibBackend
         Native.Color4ub(255, 255, 255, 255);
         Native.TexCoord2f(0, 0);
         var occluders = list.occluders;
-        for (int k = occluders.Count - 1; k >= 0; k--)
+        var useful = Occlusion.Useful;
+        for (int k = useful.Count - 1; k >= 0; k--)
         {
-            if ((occluders.Count - 1 - k) % ChunkQuads == 0) Rlgl.CheckRenderBatchLimit(Math.Min(k + 1, ChunkQuads) * 4 + 4);
-            var o = occluders[k];
+            if ((useful.Count - 1 - k) % ChunkQuads == 0) Rlgl.CheckRenderBatchLimit(Math.Min(k + 1, ChunkQuads) * 4 + 4);
+            var o = occluders[useful[k]];
             float z = Depth(o.quad, step);
             Native.Vertex3f(o.tl.X, o.tl.Y, z);
             Native.Vertex3f(o.bl.X, o.bl.Y, z);

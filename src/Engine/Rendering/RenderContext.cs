@@ -108,6 +108,7 @@ public sealed class RenderContext
     public void Text(TextLayoutResult layout, Font font, Matrix3x2 layoutToLocal, in Matrix3x2 local, Color tint, Color? outline = null, float outlineWidth = 0f, float? outlineAlpha = null)
     {
         var m = layoutToLocal * local * toScreen;
+        lastFont = null;
         float unitPx = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         if (unitPx <= 0.01f) return;
         bool axisAligned = MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0;
@@ -163,10 +164,17 @@ public sealed class RenderContext
             // glyphs bigger than a cache page can hold are baked at the cap and drawn scaled
             float emPx = MathF.Min(g.size * unitPx, MaxGlyphPixels);
             bool glyphSnap = snap && emPx == g.size * unitPx;
-            var cache = f.Cache(face, f.BakeHeight(face, emPx));
+            // the letters of a text mostly share face and size: their cache is looked up once
+            if (!ReferenceEquals(f, lastFont) || face != lastFace || g.size != lastSize || emPx != lastEm)
+            {
+                (lastFont, lastFace, lastSize, lastEm) = (f, face, g.size, emPx);
+                lastCache = f.Cache(face, f.BakeHeight(face, emPx));
+                lastTop = f.FaceTop(face, g.size);
+            }
+            var cache = lastCache!;
             if (cache.Get(g.codepoint) is not { } baked) continue;
             float scale = emPx / g.size;
-            float topUnits = f.FaceTop(face, g.size);
+            float topUnits = lastTop;
             var tlLayout = new Vector2(g.position.X + baked.offsetX / scale, g.position.Y + topUnits + baked.offsetY / scale);
             var tl = Vector2.Transform(tlLayout, m) + pixelOffset;
             int passes = fakeBold ? 2 : 1;
@@ -188,6 +196,11 @@ public sealed class RenderContext
             for (int p = 0; p < passes; p++) GlyphQuad(baked, tl + new Vector2(p * boldStep, 0), glyphSnap, scale, m, color);
         }
     }
+
+    Font? lastFont;
+    int lastFace;
+    float lastSize, lastEm, lastTop;
+    GlyphCache? lastCache;
 
     void PixelQuad(in BakedGlyph baked, Vector2 o, Color color) => GlyphQuad(baked, o, true, 1f, Matrix3x2.Identity, color);
 

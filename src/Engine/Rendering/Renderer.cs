@@ -25,7 +25,27 @@ public abstract class Renderer : Component
     /// <summary>Adds its triangles; the context maps world units to the window.</summary>
     public abstract void Render(RenderContext ctx);
 
-    protected Matrix3x2 World2D => RenderContext.To2D(transform.WorldMatrix);
+    /// <summary>Set by the frame renderer while it draws the field (0 otherwise): nothing moves then, so each
+    /// renderer's world matrix is worked out once for its culling box and its drawing.</summary>
+    internal static int drawStamp;
+    int worldStamp;
+    Matrix3x2 worldCache;
+
+    protected Matrix3x2 World2D
+    {
+        get
+        {
+            int stamp = drawStamp;
+            if (stamp != 0 && worldStamp == stamp) return worldCache;
+            var m = RenderContext.To2D(transform.WorldMatrix);
+            if (stamp != 0)
+            {
+                worldCache = m;
+                worldStamp = stamp;
+            }
+            return m;
+        }
+    }
 
     protected Rect BoundsOf(Rect local)
     {

@@ -30,7 +30,19 @@ public class WorldText : Renderer, Animation.IAnimatableColor
 
     // Text is laid out in white and tinted when drawn, so that a fading or flashing colour (damage numbers) does not
     // lay it out again every frame. A colour tag replaces the colour for its part, so such text keeps its colour in.
-    bool Tinted => !richText || text.IndexOf("color", StringComparison.OrdinalIgnoreCase) < 0;
+    bool Tinted
+    {
+        get
+        {
+            if (!richText) return true;
+            // asked several times a frame: the answer is kept for the text it was found for
+            if (!ReferenceEquals(tintedFor, text)) (tintedFor, tinted) = (text, text.IndexOf("color", StringComparison.OrdinalIgnoreCase) < 0);
+            return tinted;
+        }
+    }
+
+    string? tintedFor;
+    bool tinted;
     Color LayoutColor => Tinted ? Color.white : color;
 
     TextLayoutResult Layout()

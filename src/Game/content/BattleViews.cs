@@ -193,26 +193,27 @@ public static class BattleViews
         var root = Fill(parent, ResultName);
         root.SetActive(false);
         Shade(root, 0.45f);
-        var panel = Panel(root, "panel", new Vector2(0, 60), new Vector2(620, 560));
+        // its top where it always was, its bottom just under the reward box
+        var panel = Panel(root, "panel", new Vector2(0, 90), new Vector2(620, 500));
         var won = Fill(panel, "won");
         var lost = Fill(panel, "lost");
-        Paint(Child(won, "ribbon", new Vector2(0, 222), new Vector2(440, 92)), Style.Gold, "pill");
-        Paint(Child(lost, "ribbon", new Vector2(0, 222), new Vector2(440, 92)), Color.Hex("#6C7A93"), "pill");
+        Paint(Child(won, "ribbon", new Vector2(0, 192), new Vector2(440, 92)), Style.Gold, "pill");
+        Paint(Child(lost, "ribbon", new Vector2(0, 192), new Vector2(440, 92)), Color.Hex("#6C7A93"), "pill");
         // One headline for both outcomes, over the outcome's ribbon: the graph starts it with the outcome's text key.
-        var headline = Child(panel, ResultTitleName, new Vector2(0, 222), new Vector2(560, 80));
+        var headline = Child(panel, ResultTitleName, new Vector2(0, 192), new Vector2(560, 80));
         var title = Outlined(Text(headline, "title", "", 56, Color.white, bold: true), Style.InkDark);
         headline.AddComponent<battleResultUI>(r => r.turnText = title);
         headline.AddComponent<PopIn>();
-        var tip = Child(lost, "tip", new Vector2(0, -110), new Vector2(580, 150));
+        var tip = Child(lost, "tip", new Vector2(0, -140), new Vector2(580, 150));
         Paint(tip, Style.Paper, Style.InnerSprite);
         Local(Text(tip, "text", "", 26, Style.Ink, Vector2.Zero, new Vector2(540, 130)), "battleLoseTip");
         var select = root.AddComponent<QXTabSelect>(t => Tabs(t, won, lost));
-        Local(Text(panel, "damageTitle", "", 24, Style.Muted, new Vector2(0, 150), new Vector2(560, 34)), "battleDamage");
-        var dmg = Text(panel, "damage", "", 40, Style.Ink, new Vector2(0, 108), new Vector2(560, 50), bold: true);
-        Local(Text(panel, "crackTitle", "", 24, Style.Muted, new Vector2(0, 50), new Vector2(560, 34)), "battleCrackReward");
-        var crackLeaf = Amount(panel, "crackLeaf", "leaf", new Vector2(-110, 6));
-        var crackCoin = Amount(panel, "crackCoin", "coin", new Vector2(110, 6));
-        var winBox = Child(won, "winReward", new Vector2(0, -110), new Vector2(580, 150));
+        Local(Text(panel, "damageTitle", "", 24, Style.Muted, new Vector2(0, 120), new Vector2(560, 34)), "battleDamage");
+        var dmg = Text(panel, "damage", "", 40, Style.Ink, new Vector2(0, 78), new Vector2(560, 50), bold: true);
+        Local(Text(panel, "crackTitle", "", 24, Style.Muted, new Vector2(0, 20), new Vector2(560, 34)), "battleCrackReward");
+        var crackLeaf = Amount(panel, "crackLeaf", "leaf", new Vector2(-110, -24));
+        var crackCoin = Amount(panel, "crackCoin", "coin", new Vector2(110, -24));
+        var winBox = Child(won, "winReward", new Vector2(0, -140), new Vector2(580, 150));
         Paint(winBox, Style.Paper, Style.InnerSprite);
         Local(Text(winBox, "winTitle", "", 24, Style.Muted, new Vector2(0, 46), new Vector2(540, 34)), "battleWinReward");
         var winLeaf = Amount(winBox, "winLeaf", "leaf", new Vector2(-180, -14));

@@ -252,9 +252,9 @@ public static class MainSceneLeague
         var root = Fill(parent, PVPBattleStartManager.Name);
         root.SetActive(false);
         Shade(root, 0.6f);
-        var frame = Child(root, "Frame", Vector2.Zero, new Vector2(680, 540));
-        var panel = Panel(frame, "Panel", Vector2.Zero, new Vector2(680, 540));
-        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 250), new Vector2(480, 84));
+        var frame = Child(root, "Frame", Vector2.Zero, new Vector2(680, 580));
+        var panel = Panel(frame, "Panel", Vector2.Zero, new Vector2(680, 580));
+        var ribbon = Child(panel, "TitleRibbon", new Vector2(0, 270), new Vector2(480, 84));
         Paint(ribbon, Style.Sky, Style.ButtonSprite);
         var title = Outlined(Text(ribbon, "Title", "", Style.Title - 6, Color.white, bold: true));
         var pSide = Side(panel, "Player", -190, Style.Go, out var pName, out var pScore, out var pGrade, out var pFace, faceSize: 120);
@@ -269,7 +269,7 @@ public static class MainSceneLeague
         var coin = Icon(holder, "Coin", "coin", new Vector2(0, -80), new Vector2(84, 84));
         var coinAnim = coin.gameObject.AddComponent<Animator>(a => a.controller = BattleViews.CoinController());
         // what the two numbers beside the coin are: each side's weight in the draw for the first strike
-        Local(Text(panel, "Drawn", "", 22, Style.Muted, new Vector2(0, -253), new Vector2(560, 28)), "firstAttackDrawn");
+        Local(Text(panel, "Drawn", "", 22, Style.Muted, new Vector2(0, -258), new Vector2(560, 28)), "firstAttackDrawn");
         var pFirst = FirstMark(panel, "PlayerFirst", -190);
         var oFirst = FirstMark(panel, "OpponentFirst", 190);
         root.AddComponent<Animator>(a => a.controller = VersusController());

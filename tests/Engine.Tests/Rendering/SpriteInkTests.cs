@@ -120,3 +120,27 @@ public class OpaquePartTests
         public int GetHashCode((float, float) p) => 0;
     }
 }
+
+public class OcclusionEstimateTests
+{
+    static void Opaque(DrawList list, float x, float y, float size)
+    {
+        Vector2 tl = new(x, y), tr = new(x + size, y), br = new(x + size, y + size), bl = new(x, y + size);
+        list.Quad(null, tl, tr, br, bl, Vector2.Zero, Vector2.One, Color.white);
+        list.Opaque(tl, tr, br, bl);
+    }
+
+    [Fact]
+    public void A_pile_of_opaque_figures_is_worth_the_depth_pass_and_the_same_figures_side_by_side_are_not()
+    {
+        var pile = new DrawList();
+        for (int i = 0; i < 40; i++) Opaque(pile, 100 + i % 4, 100 + i % 3, 64);
+        var apart = new DrawList();
+        for (int i = 0; i < 40; i++) Opaque(apart, i % 8 * 66, i / 8 * 66, 64);
+
+        Assert.True(Occlusion.HiddenShare(pile, 540, 960) > 0.5f);
+        Assert.True(Occlusion.Pays(pile, 540, 960));
+        Assert.Equal(0f, Occlusion.HiddenShare(apart, 540, 960));
+        Assert.False(Occlusion.Pays(apart, 540, 960));
+    }
+}
