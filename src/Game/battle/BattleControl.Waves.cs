@@ -195,8 +195,6 @@ public partial class BattleControl
                 yield return new WaitSeconds(SalvoPause);
                 continue;
             }
-            float t = 0;
-            bool waveFired = false;
             int live = CannonManager.Instance?.GetLiveCannonNum() ?? 0;
             var (salvos, per) = WaveShape(live);
             var pool = new List<Pick>();
@@ -209,34 +207,50 @@ public partial class BattleControl
             }
             isOnecFire = true;
             float ratio = (Record?.ConquestCount ?? 0) == 0 ? 0.5f : 1f;
-            for (int s = 0; s < salvos && pool.Count > 0; s++)
+            yield return Wave(pool, salvos, per, c => !c.isAttMove, (c, first) =>
             {
-                bool salvoFired = false;
-                for (int k = 0; k < per && pool.Count > 0; k++)
-                {
-                    int i = Rand.Range(0, pool.Count);
-                    var pick = pool[i];
-                    if (!pick.Valid)
-                    {
-                        pool.RemoveAt(i);
-                        continue;
-                    }
-                    if (pick.cannon.isAttMove) continue;
-                    if (!waveFired) OverlordField.Instance?.BattleFire(RandomEnemyPoint(1), RandomEnemyPoint(1));
-                    pick.cannon.CannonBattleFire(RandomEnemyPoint(ratio), 2);
-                    pool.RemoveAt(i);
-                    waveFired = salvoFired = true;
-                    yield return new WaitSeconds(ShotSpread / per);
-                    t += ShotSpread / per;
-                }
-                if (salvoFired)
-                {
-                    t += SalvoPause;
-                    yield return new WaitSeconds(SalvoPause);
-                }
-            }
-            yield return new WaitSeconds(waveFired && t < WaveLength ? WaveLength - t : SalvoPause);
+                // the Overlords open each wave of the player's side
+                if (first) OverlordField.Instance?.BattleFire(RandomEnemyPoint(1), RandomEnemyPoint(1));
+                c.CannonBattleFire(RandomEnemyPoint(ratio), 2);
+            });
         }
+    }
+
+    // One wave of a side: salvos of cannons drawn at random from the pool, each salvo's shots spread over a moment
+    // and a pause after it, then the rest of the wave's length. A cannon that may not fire yet stays in the pool.
+    IEnumerator Wave(List<Pick> pool, int salvos, int per, Func<CannonInfo, bool> canFire, Action<CannonInfo, bool> fire,
+        Action beforeSalvo = null, Action afterSalvo = null)
+    {
+        float t = 0;
+        bool waveFired = false;
+        for (int s = 0; s < salvos && pool.Count > 0; s++)
+        {
+            beforeSalvo?.Invoke();
+            bool salvoFired = false;
+            for (int k = 0; k < per && pool.Count > 0; k++)
+            {
+                int i = Rand.Range(0, pool.Count);
+                var pick = pool[i];
+                if (!pick.Valid)
+                {
+                    pool.RemoveAt(i);
+                    continue;
+                }
+                if (!canFire(pick.cannon)) continue;
+                fire(pick.cannon, !waveFired);
+                pool.RemoveAt(i);
+                waveFired = salvoFired = true;
+                yield return new WaitSeconds(ShotSpread / per);
+                t += ShotSpread / per;
+            }
+            afterSalvo?.Invoke();
+            if (salvoFired)
+            {
+                t += SalvoPause;
+                yield return new WaitSeconds(SalvoPause);
+            }
+        }
+        yield return new WaitSeconds(waveFired && t < WaveLength ? WaveLength - t : SalvoPause);
     }
 
     IEnumerator RBEnemyAttack()
@@ -248,8 +262,6 @@ public partial class BattleControl
                 yield return new WaitSeconds(SalvoPause);
                 continue;
             }
-            float t = 0;
-            bool waveFired = false;
             enemyCannonBallBeDefensable = new List<Transform>();
             int live = GetEnemyLiveCannonNum();
             var (salvos, per) = WaveShape(live);
@@ -259,35 +271,14 @@ public partial class BattleControl
                     if (c.hp > 0 && c.state != 2) pool.Add(new Pick(c));
             int g = Data?.appData?.GetEnemyGrade(false) ?? 0;
             bool interceptable = (BoostState.defLv - 1) * 100 > g;
-            for (int s = 0; s < salvos && pool.Count > 0; s++)
-            {
-                enemyCannonBallBeDefensable = new List<Transform>();
-                bool salvoFired = false;
-                for (int k = 0; k < per && pool.Count > 0; k++)
+            // each salvo's balls that the interceptor may shoot down are handed to it when the salvo is out
+            yield return Wave(pool, salvos, per, c => c.state != 2 && !c.isAttMove, (c, _) =>
                 {
-                    int i = Rand.Range(0, pool.Count);
-                    var pick = pool[i];
-                    if (!pick.Valid)
-                    {
-                        pool.RemoveAt(i);
-                        continue;
-                    }
-                    if (pick.cannon.state == 2 || pick.cannon.isAttMove) continue;
-                    var ball = pick.cannon.CannonBattleFire(RandomPlayerPoint(), 1);
+                    var ball = c.CannonBattleFire(RandomPlayerPoint(), 1);
                     if (ball != null && interceptable) enemyCannonBallBeDefensable.Add(ball);
-                    pool.RemoveAt(i);
-                    waveFired = salvoFired = true;
-                    yield return new WaitSeconds(ShotSpread / per);
-                    t += ShotSpread / per;
-                }
-                OnEnemyFire.doAction(enemyCannonBallBeDefensable);
-                if (salvoFired)
-                {
-                    t += SalvoPause;
-                    yield return new WaitSeconds(SalvoPause);
-                }
-            }
-            yield return new WaitSeconds(waveFired && t < WaveLength ? WaveLength - t : SalvoPause);
+                },
+                beforeSalvo: () => enemyCannonBallBeDefensable = new List<Transform>(),
+                afterSalvo: () => OnEnemyFire.doAction(enemyCannonBallBeDefensable));
         }
     }
 

@@ -124,10 +124,10 @@ public class TutorialPlaythroughTests : BootWorld
         OpenTab(1, "World");
         Tap(Conquest + "World/States/Open/Transfer");
         Frames(10);
-        Tap(ActiveUnder(Anchor, "Yes"));
+        CloseBy(ActiveUnder(Anchor, "Yes"), Anchor + "dlg(Clone)");
         Assert.True(RunUntil(() => Record.worldCount == 1, 600), "the world transfer never happened");
         Assert.True(RunUntil(() => Shown(Anchor + "dTransStart(Clone)"), 600), "no arrival banner in the new world");
-        Tap(Anchor + "dTransStart(Clone)/Tap");
+        CloseBy(Anchor + "dTransStart(Clone)/Tap", Anchor + "dTransStart(Clone)");
         Assert.True(RunUntil(() => !Shown(Anchor + "dTransStart(Clone)"), 120), "the arrival banner stays");
         Assert.Equal(0, Record.ConquestCount);
         Assert.Empty(Record.cannonList);
@@ -282,6 +282,14 @@ public class TutorialPlaythroughTests : BootWorld
 
     GameObject Tip(int step) => Find(Anchor + TutorialTips.TipName(step) + "(Clone)");
 
+    // A press that closes a panel: the window presses until the panel is gone, as one that pops in may miss a press.
+    void CloseBy(string button, string panel)
+    {
+        Note($"waitfor {button} {PressWait}");
+        Note($"close {button} {panel} {PressWait}");
+        Tap(button, note: false);
+    }
+
     // A comic the tutorial opens is read to its close.
     void CloseComic(int wait = PressWait)
     {
@@ -289,7 +297,7 @@ public class TutorialPlaythroughTests : BootWorld
         if (Shown(Viewer))
         {
             Note($"waitfor {Viewer}Close {wait}");
-            Tap(Viewer + "Close");
+            CloseBy(Viewer + "Close", Anchor + "storyNote");
         }
         Frames(20);
     }
@@ -297,11 +305,14 @@ public class TutorialPlaythroughTests : BootWorld
     // A paged tip is read page by page; its last page's button closes it.
     void ClosePaged(int step)
     {
-        string next = Anchor + TutorialTips.TipName(step) + "(Clone)/panel/next";
+        string tip = Anchor + TutorialTips.TipName(step) + "(Clone)";
+        string next = tip + "/panel/next";
         Assert.True(RunUntil(() => Shown(next), 60), $"no paged tip at step {step}");
+        // the window presses on until the panel is gone: a page popping in may miss a press
+        Note($"close {next} {tip} {PressWait}");
         for (int i = 0; i < 10 && Shown(next); i++)
         {
-            Tap(next);
+            Tap(next, note: false);
             Frames(5);
         }
         Assert.False(Shown(next), $"the paged tip of step {step} did not close");
