@@ -117,13 +117,22 @@ public sealed class RenderContext
             float ow = outlineWidth * unitPx;
             var oColor = oc * new Color(1, 1, 1, outlineAlpha ?? tint.a);
             // pixel-snapped text takes its outline baked in one image per glyph (see GlyphCache.GetOutlined)
-            if (axisAligned) Glyphs(layout, font, m, unitPx, true, oColor, Vector2.Zero, true, ow);
+            if (axisAligned) Glyphs(layout, font, m, unitPx, true, oColor, Vector2.Zero, true, ow, tint);
             else
                 for (int k = 0; k < 8; k++)
                     Glyphs(layout, font, m, unitPx, false, oColor, OutlineStep(k, ow), true);
         }
         Glyphs(layout, font, m, unitPx, axisAligned, tint, Vector2.Zero, false);
+        merged.Clear();
     }
+
+    // letters the outline pass drew together with their outline (one image each); the letter pass skips them
+    readonly List<bool> merged = new();
+
+    // composites are kept per colour pair: a text flashing through many colours falls back to two quads
+    const int MaxMerged = 2048;
+
+    static byte Alpha8(float a) => (byte)Math.Clamp((int)MathF.Round(a * 255f), 0, 255);
 
     static Vector2 OutlineStep(int k, float ow)
     {
@@ -131,10 +140,13 @@ public sealed class RenderContext
         return new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow;
     }
 
-    void Glyphs(TextLayoutResult layout, Font font, in Matrix3x2 m, float unitPx, bool snap, Color tint, Vector2 pixelOffset, bool solid, float bakedOutline = 0f)
+    void Glyphs(TextLayoutResult layout, Font font, in Matrix3x2 m, float unitPx, bool snap, Color tint, Vector2 pixelOffset, bool solid, float bakedOutline = 0f, Color fillTint = default)
     {
+        int index = -1;
         foreach (var g in layout.glyphs)
         {
+            index++;
+            if (!solid && index < merged.Count && merged[index]) continue;
             var color = solid ? tint : g.color * tint;
             if (color.a <= 0) continue;
             if (g.sprite != null)
@@ -185,6 +197,16 @@ public sealed class RenderContext
                 {
                     float pad = baked.offsetX - ring.offsetX;
                     var at = new Vector2(MathF.Round(tl.X) - pad, MathF.Round(tl.Y) - pad);
+                    // outline and letter with the same alpha: one image holds both, each pixel is shaded once
+                    var fill = g.color * fillTint;
+                    if (passes == 1 && Alpha8(fill.a) == Alpha8(color.a) && cache.MergedCount < MaxMerged
+                        && cache.GetMerged(g.codepoint, (int)MathF.Round(bakedOutline), (int)MathF.Round(bakedOutline * MathF.Cos(MathF.PI / 4f)), fill, color) is { } both)
+                    {
+                        PixelQuad(both, at, new Color(1, 1, 1, color.a));
+                        while (merged.Count <= index) merged.Add(false);
+                        merged[index] = true;
+                        continue;
+                    }
                     for (int p = 0; p < passes; p++) PixelQuad(ring, at + new Vector2(p * boldStep, 0), color);
                 }
                 else if (!glyphSnap)

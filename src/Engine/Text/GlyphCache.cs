@@ -67,6 +67,56 @@ internal sealed class GlyphCache
         return g;
     }
 
+    readonly Dictionary<(int cp, int straight, int diagonal, uint fill, uint line), BakedGlyph?> merged = new();
+
+    public int MergedCount => merged.Count;
+
+    /// <summary>
+    /// The letter laid over its outline in one image, both in their colours (premultiplied): drawn with a white tint
+    /// of the text's alpha it shows what the outline quad and then the letter quad show at full alpha, so the
+    /// software renderer shades each pixel once instead of twice.
+    /// </summary>
+    public BakedGlyph? GetMerged(int codepoint, int straight, int diagonal, Color fill, Color line)
+    {
+        var (fr, fg, fb, _) = fill.ToBytes();
+        var (lr, lg, lb, _) = line.ToBytes();
+        var key = (codepoint, straight, diagonal, (uint)(fr | fg << 8 | fb << 16), (uint)(lr | lg << 8 | lb << 16));
+        if (merged.TryGetValue(key, out var found)) return found;
+        if (Get(codepoint) is not { } b || GetOutlined(codepoint, straight, diagonal) is not { } ring)
+        {
+            merged[key] = null;
+            return null;
+        }
+        int pad = (int)(b.offsetX - ring.offsetX);
+        int w = (int)ring.source.width, h = (int)ring.source.height;
+        int sw = (int)b.source.width, sh = (int)b.source.height;
+        var (page, x, y) = Place(w, h);
+        var glyph = b.page.Pixels;
+        var outline = ring.page.Pixels;
+        var dst = page.Pixels;
+        for (int row = 0; row < h; row++)
+        for (int col = 0; col < w; col++)
+        {
+            float ao = outline[(((int)ring.source.y + row) * ring.page.width + (int)ring.source.x + col) * 4 + 3] / 255f;
+            int gx = col - pad, gy = row - pad;
+            float af = gx < 0 || gy < 0 || gx >= sw || gy >= sh ? 0
+                : glyph[(((int)b.source.y + gy) * b.page.width + (int)b.source.x + gx) * 4 + 3] / 255f;
+            // premultiplied "over": the letter on top of its outline
+            float under = ao * (1 - af);
+            int o = ((y + row) * page.width + x + col) * 4;
+            dst[o] = Byte(fr * af + lr * under);
+            dst[o + 1] = Byte(fg * af + lg * under);
+            dst[o + 2] = Byte(fb * af + lb * under);
+            dst[o + 3] = Byte(255f * (af + under));
+        }
+        page.MarkDirty(x, y, w, h);
+        var g = new BakedGlyph(page, new Rect(x, y, w, h), ring.offsetX, ring.offsetY);
+        merged[key] = g;
+        return g;
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
+
     /// <summary>The baked glyph, or null for one without ink (a space).</summary>
     public BakedGlyph? Get(int codepoint)
     {

@@ -57,7 +57,8 @@ public class TexturePagesTests
             });
         }
         var list = UiSystem.Current.Build().ScreenList;
-        Assert.True(list.QuadCount >= 3 + 3 * 2 * 2, "figures and outlined numbers drawn");
+        // a letter and its outline are one quad
+        Assert.True(list.QuadCount >= 3 + 3 * 2, "figures and outlined numbers drawn");
         Assert.Single(list.batches);
     }
 }

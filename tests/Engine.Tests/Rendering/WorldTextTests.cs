@@ -97,8 +97,12 @@ public class OutlinedGlyphTests
         Assert.True(inked > 0);
     }
 
-    [Fact]
-    public void Outlined_text_draws_one_outline_quad_a_letter()
+    [Theory]
+    [InlineData("#000000FF", "#FFFFFFFF", 4)]
+    [InlineData("#2B2024FF", "#FFD24AFF", 4)]
+    // a fading letter keeps its unfaded outline: the two differ in alpha, so each takes its own quad
+    [InlineData("#000000FF", "#FFFFFF80", 8)]
+    public void Outlined_letters_draw_letter_and_outline_in_one_quad_when_both_have_the_same_alpha(string line, string fill, int quads)
     {
         Runtime.Reset();
         Viewport.Resize(720, 1280);
@@ -106,11 +110,50 @@ public class OutlinedGlyphTests
         var text = new GameObject("t").AddComponent<WorldText>(t =>
         {
             t.text = "1234";
-            t.outlineColor = Color.black;
+            t.color = Color.Hex(fill);
+            t.outlineColor = Color.Hex(line);
             t.outlineWidth = 2;
         });
         var list = UiSystem.Current.Build().Passes.Select(p => p.list).First(l => l.owners.Any(o => ReferenceEquals(o.owner, text)));
-        Assert.Equal(4, list.vertices.Count(v => v.color == Color.black) / 4);
-        Assert.Equal(4, list.vertices.Count(v => v.color == Color.white) / 4);
+        Assert.Equal(quads, list.vertices.Count / 4);
+    }
+
+    [Theory]
+    [InlineData('8', 2, 1, "#000000", "#FFFFFF")]
+    [InlineData('W', 3, 2, "#2B2024", "#FFD24A")]
+    [InlineData('g', 1, 1, "#173E86", "#7CF2FF")]
+    public void The_letter_baked_over_its_outline_shows_what_the_outline_quad_then_the_letter_quad_show(char ch, int straight, int diagonal, string line, string fill)
+    {
+        var font = Font.Default;
+        int face = font.FaceFor(ch);
+        var cache = font.Cache(face, font.BakeHeight(face, 28));
+        var glyph = cache.Get(ch)!.Value;
+        var ring = cache.GetOutlined(ch, straight, diagonal)!.Value;
+        var (lc, fc) = (Color.Hex(line), Color.Hex(fill));
+        var both = cache.GetMerged(ch, straight, diagonal, fc, lc)!.Value;
+        Assert.Equal(ring.source.width, both.source.width);
+        Assert.Equal(ring.source.height, both.source.height);
+        Assert.Equal(ring.offsetX, both.offsetX);
+        int pad = Math.Max(straight, diagonal);
+        Color At(in BakedGlyph b, int x, int y) => x < 0 || y < 0 || x >= b.source.width || y >= b.source.height ? new Color(0, 0, 0, 0)
+            : Texel(b.page.GetPixel((int)b.source.x + x, (int)b.source.y + y));
+        static Color Texel((byte r, byte g, byte b, byte a) p) => new(p.r / 255f, p.g / 255f, p.b / 255f, p.a / 255f);
+        // two quads over a grey ground, premultiplied as the window blends: the tinted outline, then the tinted letter
+        var ground = new Color(0.5f, 0.5f, 0.5f, 1f);
+        static Color Over(Color src, Color dst) => new(src.r + dst.r * (1 - src.a), src.g + dst.g * (1 - src.a), src.b + dst.b * (1 - src.a), src.a + dst.a * (1 - src.a));
+        static Color Tinted(Color texel, Color tint) => new(texel.r * tint.r, texel.g * tint.g, texel.b * tint.b, texel.a * tint.a);
+        int mixed = 0;
+        for (int y = 0; y < ring.source.height; y++)
+        for (int x = 0; x < ring.source.width; x++)
+        {
+            var letter = At(glyph, x - pad, y - pad);
+            var twoQuads = Over(Tinted(letter, fc), Over(Tinted(At(ring, x, y), lc), ground));
+            var oneQuad = Over(At(both, x, y), ground);
+            foreach (var (a, b) in new[] { (twoQuads.r, oneQuad.r), (twoQuads.g, oneQuad.g), (twoQuads.b, oneQuad.b) })
+                Assert.InRange(b, a - 2f / 255, a + 2f / 255);
+            if (letter.a > 0 && letter.a < 1 && At(ring, x, y).a > 0) mixed++;
+        }
+        // the soft edges of the letter over its outline were compared, not only solid pixels
+        Assert.True(mixed > 0);
     }
 }
