@@ -141,7 +141,10 @@ public static class MainSceneLeague
         Paint(tickets, Style.Paper, Style.InnerSprite);
         Local(Text(tickets, "Title", "", Style.Tiny, Style.Muted, new Vector2(-150, 34), new Vector2(280, 28)), "leagueTickets");
         MenuScreens.TicketSlots<PvpTicketSlotUI>(tickets, new Vector2(-150, -4), "TicketRow");
-        var gauge = Text(tickets, "Supply", "", Style.Tiny, Style.Ink, new Vector2(-150, -40), new Vector2(280, 28));
+        // the supply line's caption is white (as on the bottom bar's gauge): a dark pill keeps it readable on paper
+        var supply = Child(tickets, "SupplyBack", new Vector2(-150, -40), new Vector2(250, 28));
+        Paint(supply, Style.InkDark.WithAlpha(0.8f), "pill");
+        var gauge = Text(supply, "Supply", "", Style.Tiny, Color.white, Vector2.Zero, new Vector2(250, 28));
         tickets.AddComponent<PvpTicketSupplyTimerGauge>(g => g.leftTimeText = gauge);
         var buyRow = Child(tickets, "Buy", new Vector2(150, 0), new Vector2(290, 100));
         var buyGem = Button(buyRow, "BuyGem", new Vector2(-72, 0), new Vector2(136, 84), Style.Go);
