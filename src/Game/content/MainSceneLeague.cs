@@ -233,7 +233,7 @@ public static class MainSceneLeague
         Paint(box, Style.Cream, Style.InnerSprite);
         var name = Text(box, "Text", "", Style.Body, Style.Ink, bold: true);
         var shuffle = Button(panel, "Shuffle", new Vector2(230, 70), new Vector2(80, 70), Style.Sky);
-        Caption(shuffle.gameObject, null, 30).text = "?";
+        Icon(shuffle.gameObject, "Dice", MenuArt.Dice, Vector2.Zero, new Vector2(56, 56));
         var msg = Text(panel, "Message", "", Style.Small, Style.Stop, new Vector2(0, -10), new Vector2(520, 50));
         var check = CaptionButton(panel, "Register", "leagueNickCheck", new Vector2(-130, -130), new Vector2(220, 90), Style.Go, textSize: 28);
         var done = CaptionButton(panel, "Close", "ok", new Vector2(130, -130), new Vector2(220, 90), Style.Sky, textSize: 28);
