@@ -15,7 +15,7 @@ public sealed class ScriptPlayer
     int tick;
     double startedAt = -1;
     Vector2 pressAt;
-    // an open/close step: when it last pressed, since when its object has shown the state it found, mid-press
+    // an open/close/press-until step: when it last pressed, since when its object has shown the state it found, mid-press
     double toggledAt = -1;
     double heldSince = -1;
     bool toggling;
@@ -23,9 +23,8 @@ public sealed class ScriptPlayer
     double scheduleOrigin = double.NaN;
     double gameAtStart;
     string? pendingShot;
-    // a press-until step: the watched text before its first press, when it last pressed
+    // a press-until step: the watched text before its first press
     string? watchedBefore;
-    double pressedAt = -1;
     // bringing an element of a scrolling list into view: the drag under way (its frame, -1 for none),
     // then the frames the list has stood still since the release, and the element's place before the drag
     readonly Scroller scroller = new();
@@ -73,7 +72,6 @@ public sealed class ScriptPlayer
         heldSince = -1;
         toggling = false;
         watchedBefore = null;
-        pressedAt = -1;
         scroller.Reset();
     }
 
@@ -175,15 +173,21 @@ public sealed class ScriptPlayer
         }
     }
 
-    bool Toggle(Runtime rt, ToggleStep g, double now)
+    // True while the press of an open, close or press-until step is under way (it notes when it ended).
+    bool Pressing(Runtime rt, double now)
     {
-        if (toggling)
+        if (!toggling) return false;
+        if (Tap(rt.input, pressAt))
         {
-            if (!Tap(rt.input, pressAt)) return false;
             toggling = false;
             toggledAt = now;
-            return false;
         }
+        return true;
+    }
+
+    bool Toggle(Runtime rt, ToggleStep g, double now)
+    {
+        if (Pressing(rt, now)) return false;
         if (startedAt < 0) startedAt = now;
         bool wanted = (Find(rt, g.shown) is { activeInHierarchy: true }) == g.open;
         if (wanted && toggledAt >= 0) return true;
@@ -213,29 +217,23 @@ public sealed class ScriptPlayer
 
     bool PressUntil(Runtime rt, PressUntilStep u, double now)
     {
-        if (toggling)
-        {
-            if (!Tap(rt.input, pressAt)) return false;
-            toggling = false;
-            pressedAt = now;
-            return false;
-        }
+        if (Pressing(rt, now)) return false;
         if (startedAt < 0)
         {
             startedAt = now;
             watchedBefore = TextAt(rt, u.watch);
         }
-        if (pressedAt >= 0 && TextAt(rt, u.watch) != watchedBefore) return true;
+        if (toggledAt >= 0 && TextAt(rt, u.watch) != watchedBefore) return true;
         if (now - startedAt > u.timeout)
         {
             Log.Warn($"script line {u.line}: '{u.watch}' did not change within {u.timeout:0.#} s; going on");
             return true;
         }
-        if (pressedAt >= 0 && now - pressedAt < PressRetry) return false;
+        if (toggledAt >= 0 && now - toggledAt < PressRetry) return false;
         if (Find(rt, u.button) is not { activeInHierarchy: true } target) return false;
         if (!scroller.BringIntoView(rt, target, u.line, u.button)) return false;
         pressAt = ScreenPoint(target);
-        Log.Info($"script line {u.line}: press {u.button} at ({pressAt.X:0}, {pressAt.Y:0}){(pressedAt >= 0 ? " again" : "")}");
+        Log.Info($"script line {u.line}: press {u.button} at ({pressAt.X:0}, {pressAt.Y:0}){(toggledAt >= 0 ? " again" : "")}");
         tick = 0;
         toggling = true;
         Tap(rt.input, pressAt);
