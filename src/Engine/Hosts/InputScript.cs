@@ -14,6 +14,10 @@ public sealed record WaitForStep(int line, string path, float timeout) : ScriptS
 public sealed record PressStep(int line, string path) : ScriptStep(line);
 /// <summary>Brings <c>shown</c> to the wanted state (active when <c>open</c>) by pressing <c>button</c> only while it is not.</summary>
 public sealed record ToggleStep(int line, bool open, string button, string shown, float timeout) : ScriptStep(line);
+/// <summary>Presses <c>button</c>, again every few seconds while the text at <c>watch</c> stays as it was, until it changes.</summary>
+public sealed record PressUntilStep(int line, string button, string watch, float timeout) : ScriptStep(line);
+/// <summary>Drags the scrolling list that holds the object until the object is in its view.</summary>
+public sealed record ScrollToStep(int line, string path) : ScriptStep(line);
 public sealed record ClickStep(int line, Vector2 at) : ScriptStep(line);
 public sealed record KeyStep(int line, Key key) : ScriptStep(line);
 /// <summary>A drag over <c>frames</c>, held still at its end for <c>hold</c> frames before the release (a list then comes to rest, it does not glide).</summary>
@@ -27,7 +31,10 @@ public sealed record DumpStep(int line, string? path) : ScriptStep(line);
 /// A timed list of player actions, one per line ('#' starts a comment):
 /// <c>wait N</c> (frames), <c>wait Ns</c> (seconds), <c>at N</c> (until the game clock stands N seconds after the first
 /// <c>at</c>: a script that fell behind, waiting for something, catches up), <c>waitfor PATH [seconds]</c> (until the object is active),
-/// <c>press PATH</c> (a pointer press on the object at that path), <c>open BUTTON SHOWN [seconds]</c> (presses BUTTON
+/// <c>press PATH</c> (a pointer press on the object at that path; one inside a scrolling list is first dragged into the
+/// list's view, as a player scrolls to it), <c>pressuntil BUTTON WATCH [seconds]</c> (presses BUTTON, again every 3 s
+/// while the text shown at WATCH has not changed: a purchase that waits until it can be paid; past the time it goes on
+/// with a warning), <c>scrollto PATH</c> (only the dragging into view), <c>open BUTTON SHOWN [seconds]</c> (presses BUTTON
 /// only while SHOWN is not active, until it is: a toggling button, such as a menu's, then leaves an open menu open),
 /// <c>close BUTTON SHOWN [seconds]</c> (the same, until SHOWN is not active), <c>click X Y</c> (a press at a design point),
 /// <c>key NAME</c>, <c>drag X1 Y1 X2 Y2 [frames] [hold]</c> (held still at the end for hold frames), <c>wheel N</c>, <c>screenshot FILE</c>, <c>dump [PATH]</c> (logs the paths of the active objects under PATH,
@@ -91,6 +98,12 @@ public static class InputScript
             case "press":
                 NoMore(2);
                 return new PressStep(line, Arg(1));
+            case "pressuntil":
+                NoMore(4);
+                return new PressUntilStep(line, Arg(1), Arg(2), w.Length > 3 ? NonNegative(line, Number(line, w[3].TrimEnd('s'))) : DefaultWaitFor);
+            case "scrollto":
+                NoMore(2);
+                return new ScrollToStep(line, Arg(1));
             case "open":
             case "close":
                 NoMore(4);

@@ -15,7 +15,7 @@ public sealed class ScriptPlayer
     int tick;
     double startedAt = -1;
     Vector2 pressAt;
-    // an open/close step: when it last pressed, since when its object has shown the state it found, mid-press
+    // an open/close/press-until step: when it last pressed, since when its object has shown the state it found, mid-press
     double toggledAt = -1;
     double heldSince = -1;
     bool toggling;
@@ -23,6 +23,11 @@ public sealed class ScriptPlayer
     double scheduleOrigin = double.NaN;
     double gameAtStart;
     string? pendingShot;
+    // a press-until step: the watched text before its first press
+    string? watchedBefore;
+    // bringing an element of a scrolling list into view: the drag under way (its frame, -1 for none),
+    // then the frames the list has stood still since the release, and the element's place before the drag
+    readonly Scroller scroller = new();
 
     public ScriptPlayer(List<ScriptStep> steps, string screenshotFolder)
     {
@@ -66,6 +71,8 @@ public sealed class ScriptPlayer
         toggledAt = -1;
         heldSince = -1;
         toggling = false;
+        watchedBefore = null;
+        scroller.Reset();
     }
 
     const double AtGrace = 60;
@@ -114,10 +121,20 @@ public sealed class ScriptPlayer
                         Fail(step, $"no active object at '{p.path}'");
                         return true;
                     }
+                    if (!scroller.BringIntoView(rt, target, step.line, p.path)) return false;
                     pressAt = ScreenPoint(target);
                     Log.Info($"script line {step.line}: press {p.path} at ({pressAt.X:0}, {pressAt.Y:0})");
                 }
                 return Tap(input, pressAt);
+            case ScrollToStep st:
+                if (Find(rt, st.path) is not { activeInHierarchy: true } shown)
+                {
+                    Fail(step, $"no active object at '{st.path}'");
+                    return true;
+                }
+                return scroller.BringIntoView(rt, shown, step.line, st.path);
+            case PressUntilStep pu:
+                return PressUntil(rt, pu, now);
             case ToggleStep g:
                 return Toggle(rt, g, now);
             case ClickStep c:
@@ -156,15 +173,21 @@ public sealed class ScriptPlayer
         }
     }
 
-    bool Toggle(Runtime rt, ToggleStep g, double now)
+    // True while the press of an open, close or press-until step is under way (it notes when it ended).
+    bool Pressing(Runtime rt, double now)
     {
-        if (toggling)
+        if (!toggling) return false;
+        if (Tap(rt.input, pressAt))
         {
-            if (!Tap(rt.input, pressAt)) return false;
             toggling = false;
             toggledAt = now;
-            return false;
         }
+        return true;
+    }
+
+    bool Toggle(Runtime rt, ToggleStep g, double now)
+    {
+        if (Pressing(rt, now)) return false;
         if (startedAt < 0) startedAt = now;
         bool wanted = (Find(rt, g.shown) is { activeInHierarchy: true }) == g.open;
         if (wanted && toggledAt >= 0) return true;
@@ -179,12 +202,49 @@ public sealed class ScriptPlayer
         if (wanted || (toggledAt >= 0 && now - toggledAt < ToggleRetry)) return false;
         // the state found is not the wanted one, or a press came to nothing: press (once the button is there)
         if (Find(rt, g.button) is not { activeInHierarchy: true } target) return false;
+        if (!scroller.BringIntoView(rt, target, g.line, g.button)) return false;
         pressAt = ScreenPoint(target);
         Log.Info($"script line {g.line}: {(g.open ? "open" : "close")} {g.button} at ({pressAt.X:0}, {pressAt.Y:0})");
         tick = 0;
         toggling = true;
         Tap(rt.input, pressAt);
         return false;
+    }
+
+    // Pressed again every PressRetry seconds while the watched text stays as it was; past its time the step is
+    // let go with a warning: one purchase the window could not pay in time should not end a whole playthrough.
+    const double PressRetry = 3;
+
+    bool PressUntil(Runtime rt, PressUntilStep u, double now)
+    {
+        if (Pressing(rt, now)) return false;
+        if (startedAt < 0)
+        {
+            startedAt = now;
+            watchedBefore = TextAt(rt, u.watch);
+        }
+        if (toggledAt >= 0 && TextAt(rt, u.watch) != watchedBefore) return true;
+        if (now - startedAt > u.timeout)
+        {
+            Log.Warn($"script line {u.line}: '{u.watch}' did not change within {u.timeout:0.#} s; going on");
+            return true;
+        }
+        if (toggledAt >= 0 && now - toggledAt < PressRetry) return false;
+        if (Find(rt, u.button) is not { activeInHierarchy: true } target) return false;
+        if (!scroller.BringIntoView(rt, target, u.line, u.button)) return false;
+        pressAt = ScreenPoint(target);
+        Log.Info($"script line {u.line}: press {u.button} at ({pressAt.X:0}, {pressAt.Y:0}){(toggledAt >= 0 ? " again" : "")}");
+        tick = 0;
+        toggling = true;
+        Tap(rt.input, pressAt);
+        return false;
+    }
+
+    // The text a player reads at a path: its labels' texts, in order (null when nothing is there).
+    static string? TextAt(Runtime rt, string path)
+    {
+        if (Find(rt, path) is not { } at) return null;
+        return string.Join("\n", at.GetComponentsInChildren<Label>(true).Select(l => l.text));
     }
 
     // Over three frames: the pointer comes to the point, goes down, comes up (the click).

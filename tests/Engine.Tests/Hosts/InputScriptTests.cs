@@ -16,6 +16,9 @@ public class InputScriptTests
             waitfor TitleScreen/Tabs/StartButton 5
             press TitleScreen/Tabs/StartButton   # the start
             open Bar/Slot1 Menus/Research 30
+            pressuntil List/Row/Buy List/Row/Name 600
+            pressuntil List/Row/Buy List/Row/Name
+            scrollto List/Row
             close Bar/Slot1 Menus/Research
             click -100 250.5
             key escape
@@ -36,16 +39,19 @@ public class InputScriptTests
             new WaitForStep(5, "TitleScreen/Tabs/StartButton", 5),
             new PressStep(6, "TitleScreen/Tabs/StartButton"),
             new ToggleStep(7, true, "Bar/Slot1", "Menus/Research", 30),
-            new ToggleStep(8, false, "Bar/Slot1", "Menus/Research", InputScript.DefaultWaitFor),
-            new ClickStep(9, new Vector2(-100, 250.5f)),
-            new KeyStep(10, Key.Escape),
-            new DragStep(12, Vector2.Zero, new Vector2(200, -50), 12),
-            new DragStep(13, Vector2.Zero, new Vector2(0, 300), 8, 20),
-            new WheelStep(14, -1),
-            new ScreenshotStep(15, "a.png"),
-            new DumpStep(16, "MainUI/HUD"),
-            new DumpStep(17, null),
-            new QuitStep(18),
+            new PressUntilStep(8, "List/Row/Buy", "List/Row/Name", 600),
+            new PressUntilStep(9, "List/Row/Buy", "List/Row/Name", InputScript.DefaultWaitFor),
+            new ScrollToStep(10, "List/Row"),
+            new ToggleStep(11, false, "Bar/Slot1", "Menus/Research", InputScript.DefaultWaitFor),
+            new ClickStep(12, new Vector2(-100, 250.5f)),
+            new KeyStep(13, Key.Escape),
+            new DragStep(15, Vector2.Zero, new Vector2(200, -50), 12),
+            new DragStep(16, Vector2.Zero, new Vector2(0, 300), 8, 20),
+            new WheelStep(17, -1),
+            new ScreenshotStep(18, "a.png"),
+            new DumpStep(19, "MainUI/HUD"),
+            new DumpStep(20, null),
+            new QuitStep(21),
         }, steps);
     }
 
@@ -60,6 +66,8 @@ public class InputScriptTests
     [InlineData("open Bar/Slot1", "line 1: 'open' needs more values")]
     [InlineData("close a b 5 6", "line 1: too many values for 'close'")]
     [InlineData("open a b -1", "line 1: a time cannot be negative")]
+    [InlineData("pressuntil a", "line 1: 'pressuntil' needs more values")]
+    [InlineData("scrollto a b", "line 1: too many values for 'scrollto'")]
     public void A_faulty_line_is_refused_with_its_number(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
@@ -247,5 +255,107 @@ public class InputScriptTests
         Assert.True(player.Done);
         if (atLength) Assert.InRange(crt.anchoredPosition.Y, 195, 205);
         else Assert.True(crt.anchoredPosition.Y > 230, $"the list stopped at {crt.anchoredPosition.Y}");
+    }
+
+    // A list of 40 rows of 100 in a view of 300 x 400 at the centre; each row's "Buy" button at its right counts its presses.
+    // A row placed past the content's end ("Stray") stands where the list can never bring it wholly into view.
+    static (ScrollRect scroll, int[] presses) RowList(float scrolledTo)
+    {
+        var root = new GameObject("Root", null, ui: true);
+        root.rectTransform!.Stretch();
+        root.AddComponent<Canvas>();
+        var view = new GameObject("View", root, ui: true);
+        view.rectTransform!.sizeDelta = new Vector2(300, 400);
+        view.AddComponent<Image>();
+        view.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", view, ui: true);
+        var crt = content.rectTransform!;
+        crt.anchorMin = new Vector2(0, 1); crt.anchorMax = new Vector2(1, 1); crt.pivot = new Vector2(0.5f, 1);
+        crt.sizeDelta = new Vector2(0, 4000);
+        crt.anchoredPosition = new Vector2(0, scrolledTo);
+        var presses = new int[41];
+        for (int i = 0; i <= 40; i++)
+        {
+            var row = new GameObject(i < 40 ? "Row" + i : "Stray", content, ui: true);
+            var r = row.rectTransform!;
+            r.anchorMin = r.anchorMax = new Vector2(0.5f, 1);
+            r.sizeDelta = new Vector2(300, 90);
+            r.anchoredPosition = new Vector2(0, i < 40 ? -50 - i * 100 : -4300);
+            row.AddComponent<Image>();
+            var buy = new GameObject("Buy", row, ui: true);
+            buy.rectTransform!.sizeDelta = new Vector2(100, 60);
+            buy.rectTransform.anchoredPosition = new Vector2(90, 0);
+            var image = buy.AddComponent<Image>();
+            int n = i;
+            buy.AddComponent<Button>(b => { b.targetGraphic = image; b.onClick.AddListener(() => presses[n]++); });
+        }
+        var scroll = view.AddComponent<ScrollRect>(s => { s.content = crt; s.viewport = view.rectTransform; s.horizontal = false; });
+        return (scroll, presses);
+    }
+
+    [Theory]
+    // list scrolled to, row pressed: drags made, where the list stands after (top of the content)
+    [InlineData(0f, "Row1", 0, 0f)]          // already in view: pressed where it is
+    [InlineData(0f, "Row20", 6, 1850f)]      // below: dragged up until the row stands at the view's centre
+    [InlineData(2500f, "Row2", 8, 50f)]       // above: dragged down
+    [InlineData(0f, "Row39", 12, 3600f)]     // the last row: the list stops at its end, the row wholly in view
+    [InlineData(0f, "Stray", 13, 3600f)]     // past the end: the list moves no further, the press is tried there
+    public void A_press_in_a_scrolling_list_first_drags_the_row_into_view(float scrolledTo, string row, int drags, float listAt)
+    {
+        using var world = new WorldFixture();
+        var (scroll, presses) = RowList(scrolledTo);
+        world.Host.Step(1);
+        var player = new ScriptPlayer(InputScript.Parse($"press Root/View/Content/{row}/Buy\nquit"), world.AssetsDir);
+        world.Host.Script = player;
+        world.Host.StepSeconds(60);
+
+        Assert.True(player.Done);
+        Assert.False(player.Failed);
+        Assert.Equal(drags, world.CountLogged(LogLevel.Info, "script line 1: scroll to"));
+        Assert.InRange(scroll.content!.anchoredPosition.Y, listAt - 60, listAt + 60);
+        int index = row == "Stray" ? 40 : int.Parse(row[3..]);
+        // a row that can come into view is pressed, and no other row is
+        Assert.Equal(row == "Stray" ? 0 : 1, presses[index]);
+        Assert.Equal(row == "Stray" ? 0 : 1, presses.Sum());
+        if (row == "Stray") Assert.Equal(1, world.CountLogged(LogLevel.Info, "moves no further"));
+    }
+
+    // A buy button that takes effect once "paid", from the given second on; its row's label shows the level.
+    [Theory]
+    // paid from (s), step's time (s): presses made, level after, warned
+    [InlineData(0f, 20f, 1, 1, false)]
+    [InlineData(7f, 20f, 4, 1, false)]
+    [InlineData(100f, 10f, 4, 0, true)]
+    public void A_press_until_step_presses_again_until_the_watched_text_changes(float paidFrom, float timeout, int pressed, int level, bool warned)
+    {
+        using var world = new WorldFixture();
+        var root = new GameObject("Root", null, ui: true);
+        root.rectTransform!.Stretch();
+        root.AddComponent<Canvas>();
+        var label = new GameObject("Name", root, ui: true).AddComponent<Label>();
+        label.text = "LV 0";
+        var go = new GameObject("Buy", root, ui: true);
+        go.rectTransform!.sizeDelta = new Vector2(200, 80);
+        go.rectTransform.anchoredPosition = new Vector2(0, -200);
+        var image = go.AddComponent<Image>();
+        int presses = 0, lv = 0;
+        go.AddComponent<Button>(b =>
+        {
+            b.targetGraphic = image;
+            b.onClick.AddListener(() =>
+            {
+                presses++;
+                if (Time.time >= paidFrom) label.text = "LV " + ++lv;
+            });
+        });
+        var player = new ScriptPlayer(InputScript.Parse($"pressuntil Root/Buy Root/Name {timeout}\nquit"), world.AssetsDir);
+        world.Host.Script = player;
+        world.Host.StepSeconds(30);
+
+        Assert.True(player.Done);
+        Assert.False(player.Failed);
+        Assert.Equal(pressed, presses);
+        Assert.Equal(level, lv);
+        Assert.Equal(warned ? 1 : 0, world.CountLogged(LogLevel.Warning, "script line 1: 'Root/Name' did not change within"));
     }
 }

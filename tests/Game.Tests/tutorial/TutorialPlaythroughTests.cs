@@ -182,10 +182,8 @@ public class TutorialPlaythroughTests : BootWorld
     readonly List<string> script = new();
     readonly List<double> notedTimes = new();
     double notedAt = -1, scheduleStart;
-    // a drag's list glides for a while: that pause stays a pause even where the schedule is late
-    bool afterDrag;
 
-    void Note(string line, bool drag = false)
+    void Note(string line)
     {
         if (ScriptOut == null) return;
         double now = Time.timeAsDouble;
@@ -196,10 +194,9 @@ public class TutorialPlaythroughTests : BootWorld
             Add("at 0");
         }
         // (with this run's conquests, to compare the window's with)
-        else if (now - notedAt >= 1 && !afterDrag) Add(string.Format(inv, "at {0:0.##}   # {1} conquests", now - scheduleStart, Record.ConquestCount));
+        else if (now - notedAt >= 1) Add(string.Format(inv, "at {0:0.##}   # {1} conquests", now - scheduleStart, Record.ConquestCount));
         else if (now - notedAt >= 0.05) Add(string.Format(inv, "wait {0:0.##}s", now - notedAt));
         notedAt = now;
-        afterDrag = drag;
         Add(line);
 
         void Add(string l)
@@ -250,23 +247,17 @@ public class TutorialPlaythroughTests : BootWorld
             Note($"waitfor {path} {PressWait}");
             Note($"press {path}");
         }
-        var player = new ScriptPlayer([new PressStep(1, path)], dataDir);
-        host.Script = player;
-        Frames(3);
-        host.Script = null;
-        Assert.False(player.Failed, $"nothing to press at {path}");
+        RunStep(new PressStep(1, path));
     }
 
-    // Held still before the release, the list stops where the drag left it instead of gliding on at a speed that
-    // hangs on the frame rate: the window's list then comes to the same place as this run's.
-    const int DragHold = 30;
-
-    void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    // One step of the window's own runner, played to its end.
+    void RunStep(ScriptStep step)
     {
-        Note(string.Format(System.Globalization.CultureInfo.InvariantCulture, "drag {0:0} {1:0} {2:0} {3:0} 8 {4}", from.X, from.Y, to.X, to.Y, DragHold), drag: true);
-        host.Script = new ScriptPlayer([new DragStep(1, from, to, 8, DragHold)], dataDir);
-        Frames(8 + DragHold + 4);
+        var player = new ScriptPlayer([step], dataDir);
+        host.Script = player;
+        for (int i = 0; i < 600 && !player.Done; i++) Frames(1);
         host.Script = null;
+        Assert.True(player.Done && !player.Failed, $"{step} did not come to its end");
     }
 
     // ---- the player's moves
@@ -375,39 +366,37 @@ public class TutorialPlaythroughTests : BootWorld
         var top = UiSystem.Current.RaycastTop(((RectTransform)button.transform).WorldRect.center)?.graphic?.transform;
         while (top != null && top != button.transform) top = top.parent;
         if (top == null) return;
-        // the window keeps real time: its script waits until the row says the step can be paid
-        if (note && MarkOf(button) is { } mark) Note($"waitfor {mark} 600");
+        // the window keeps real time: its script waits until the row says the step can be paid, or, on a row that
+        // does not say so, presses until the row's level shows the step (the runner drags a row of a list into view)
         int step = Record.tipCount;
-        Tap(path, note);
+        if (note && LevelLabelOf(button) is { } level) Note($"pressuntil {path} {level} {PayWait}");
+        else if (note)
+        {
+            // the quick buttons show only while their step can be paid
+            Note(MarkOf(button) is { } mark ? $"waitfor {mark} {PayWait}" : $"waitfor {path} {(path.StartsWith(Quick) ? PayWait : PressWait)}");
+            Note($"press {path}");
+        }
+        Tap(path, note: false);
         Frames(2);
         // the countdown's battle or a new tutorial step may have come in the same frames: that is "not now"
         if (BattleControl.Instance.isBattle || !GameControl.Instance.InBaseField || Record.tipCount != step) return;
         Assert.True(effect(), $"press at {path} refused at step {Record.tipCount}: '{LastRefusal()}' (coins {Record.CoinNum}, cats {Record.CatNum}, leaves {Record.LeafNum})");
     }
 
-    // A row of a long list is dragged into view first, as a player scrolls to it.
-    void ScrollTo(string row, string viewport)
+    // A button of a long list is dragged into view first, as a player scrolls to it (the window's runner does the
+    // same before its press, from the rows' places at that moment: the script writes no drags).
+    void ScrollTo(string button) => RunStep(new ScrollToStep(1, button));
+
+    // A purchase the window cannot pay yet waits this long (its economy may run a little behind this run's).
+    const int PayWait = 600;
+
+    // A research row's coin price: its "can be paid" mark is redrawn on leaf changes only, so the window presses
+    // until the row's name shows the next level.
+    static string LevelLabelOf(GameObject button)
     {
-        var view = (RectTransform)Find(viewport).transform;
-        for (int i = 0; i < 30; i++)
-        {
-            var target = ((RectTransform)Find(row).transform).WorldRect.center;
-            var area = view.WorldRect;
-            if (target.Y > area.y + 90 && target.Y < area.y + area.height - 90) return;
-            // from the rows' left edge, clear of their buttons
-            var from = new System.Numerics.Vector2(area.x + 50, area.center.Y);
-            float dy = Math.Clamp(area.center.Y - target.Y, -area.height * 0.8f, area.height * 0.8f);
-            Drag(from, from + new System.Numerics.Vector2(0, dy));
-            // until the list has stopped gliding
-            float last = float.NaN;
-            RunUntil(() =>
-            {
-                float y = ((RectTransform)Find(row).transform).WorldRect.y;
-                bool still = MathF.Abs(y - last) < 0.5f;
-                last = y;
-                return still;
-            }, 40, Fast);
-        }
+        for (var t = button.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<DevButton>() is { dd.cost.type: QXCostType.coin, _nameText: { } name }) return PathOf(name.transform);
+        return null;
     }
 
     // The row's "can be paid" mark, for the rows that keep it up to date.
@@ -417,9 +406,8 @@ public class TutorialPlaythroughTests : BootWorld
         {
             var go = t.gameObject;
             // research rows redraw their mark on leaf changes only: a coin price's mark is not a signal
-            var dev = go.GetComponent<DevButton>();
             var mark = go.GetComponent<CannonButton>()?.upgradableMark ?? go.GetComponent<QuestButton>()?.upgradableMark
-                ?? (dev?.dd?.cost.type == QXCostType.leaf ? dev.upgradableMark : null);
+                ?? go.GetComponent<DevButton>()?.upgradableMark;
             if (mark) return PathOf(mark.transform);
         }
         return null;
@@ -508,8 +496,9 @@ public class TutorialPlaythroughTests : BootWorld
         int level = Record.questLevel.GetValueOrDefault(best.id);
         if (best.GetCostAmount(level) > Record.CatNum) return;
         OpenMenu(2, MainSceneEconMenus.QuestMenu);
-        ScrollTo(QuestRow(best.id), Econ + MainSceneEconMenus.QuestMenu + "/Sheet/ListArea");
-        PressFor(QuestRow(best.id) + (level == 0 ? "/Side/Start" : "/Side/Level"), () => Record.questLevel.GetValueOrDefault(best.id) == level + 1);
+        string press = QuestRow(best.id) + (level == 0 ? "/Side/Start" : "/Side/Level");
+        ScrollTo(press);
+        PressFor(press, () => Record.questLevel.GetValueOrDefault(best.id) == level + 1);
     }
 
     void SpendCoins()
@@ -555,7 +544,7 @@ public class TutorialPlaythroughTests : BootWorld
             options.Add((row.GetCost(lv), () =>
             {
                 OpenMenu(1, MainSceneEconMenus.DevMenu);
-                ScrollTo(Econ + MainSceneEconMenus.DevMenu + List + "devButton_" + id, Econ + MainSceneEconMenus.DevMenu + "/Sheet/ListArea");
+                ScrollTo(Econ + MainSceneEconMenus.DevMenu + List + "devButton_" + id + "/Side/Buy");
                 PressFor(Econ + MainSceneEconMenus.DevMenu + List + "devButton_" + id + "/Side/Buy", () => Record.devLevel.GetValueOrDefault(id) == lv + 1);
             }));
         }
@@ -580,10 +569,7 @@ public class TutorialPlaythroughTests : BootWorld
         int lv = Record.devLevel.GetValueOrDefault(best.id);
         if (best.GetCost(lv) > Record.LeafNum) return;
         OpenMenu(1, MainSceneEconMenus.DevMenu);
-        ScrollTo(rows + best.id, Econ + MainSceneEconMenus.DevMenu + "/Sheet/ListArea");
-        var before = string.Join(",", Record.devLevel.Select(p => p.Key + "=" + p.Value));
-        var rr = ((RectTransform)Find(rows + best.id + "/Side/Buy").transform).WorldRect;
-        var va = ((RectTransform)Find(Econ + MainSceneEconMenus.DevMenu + "/Sheet/ListArea").transform).WorldRect;
+        ScrollTo(rows + best.id + "/Side/Buy");
         PressFor(rows + best.id + "/Side/Buy", () => Record.devLevel.GetValueOrDefault(best.id) == lv + 1);
     }
 
