@@ -16,7 +16,8 @@ using Cannonade.Game.Persistence;
 // With "--shots DIR" the window run also saves the empty field, the busy field and its busiest frame (the pops of a
 // volley) as PNG files to look at (the saving slows that run's frames).
 // the warm-up covers five volleys, so that the code the busy field runs is compiled to its optimised tier before
-// it is timed (first runs go through the quick tier and an instrumented one)
+// it is timed (first runs go through the quick tier and an instrumented one); both hosts step the game by 1/30 s a
+// frame, as a player's frames do, so the timed frames hold four whole volleys with their pops, whatever a frame takes
 const int Warmup = 450, Frames = 360;
 const double FrameMs = 1000.0 / 30;
 

@@ -19,12 +19,14 @@ public struct DrawBatch
     public int count;
 }
 
-/// <summary>A wholly opaque part of a quad already in the list (window pixels): whatever was drawn before it there
-/// is hidden, so the renderer need not shade it.</summary>
+/// <summary>A part of a quad already in the list (window pixels) whose texels are wholly opaque: drawn at
+/// <see cref="alpha"/> 1 it hides whatever was drawn before it there, so the renderer need not shade it; fainter, it
+/// lets that much less of it through.</summary>
 public struct Occluder
 {
     public int quad;
     public Vector2 tl, tr, br, bl;
+    public float alpha;
 }
 
 /// <summary>
@@ -97,12 +99,13 @@ public sealed class DrawList
         Add(br, uvBR, color); Add(tr, new Vector2(uvBR.X, uvTL.Y), color);
     }
 
-    /// <summary>Marks a part of the last quad as wholly opaque (its corners in window pixels).</summary>
-    public void Opaque(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl)
+    /// <summary>Marks a part of the last quad whose texels are wholly opaque (its corners in window pixels), drawn
+    /// at the quad's alpha.</summary>
+    public void Opaque(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float alpha = 1f)
     {
         // a clipped quad may not show all of its part
-        if (clip != null || vertices.Count < 4) return;
-        occluders.Add(new Occluder { quad = vertices.Count / 4 - 1, tl = tl, tr = tr, br = br, bl = bl });
+        if (clip != null || vertices.Count < 4 || alpha <= 0) return;
+        occluders.Add(new Occluder { quad = vertices.Count / 4 - 1, tl = tl, tr = tr, br = br, bl = bl, alpha = MathF.Min(alpha, 1f) });
     }
 
     public void Triangle(Texture? tex, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)

@@ -43,6 +43,8 @@ internal static class Occlusion
             while (next < occluders.Count && occluders[next].quad <= q)
             {
                 var o = occluders[next++];
+                // only a wholly opaque part can go into the depth buffer
+                if (o.alpha < 1f) continue;
                 Bounds(o.tl, o.tr, o.br, o.bl, width, height, out int ox0, out int oy0, out int ox1, out int oy1, inner: true);
                 long under = 0;
                 for (int y = oy0; y < oy1; y++)
@@ -69,6 +71,64 @@ internal static class Occlusion
     }
 
     public static bool Pays(DrawList list, int width, int height) => HiddenShare(list, width, height) >= Threshold;
+
+    /// <summary>What a buried quad may still add to a pixel's colour, per channel: below half a step of 8 bits.</summary>
+    public const float Unseen = 0.5f / 255f;
+
+    static float[] through = Array.Empty<float>();
+    static bool[] buried = Array.Empty<bool>();
+
+    /// <summary>From the last <see cref="Bury"/>: whether each quad is buried.</summary>
+    public static ReadOnlySpan<bool> Buried => buried;
+
+    /// <summary>
+    /// Finds the quads that cannot show: everywhere they cover (or off the target), the opaque parts of the quads
+    /// drawn after them let less than <see cref="Unseen"/> through (a part at alpha a lets 1 - a through; several
+    /// over each other multiply). Skipping them changes no pixel by more than that, so the renderer need not take
+    /// them at all: a pile of fading puffs a volley leaves shows only its top layers. Works on the same coarse grid
+    /// as the estimate: a part counts only in the cells it covers whole, a quad is buried only if every cell it
+    /// touches is. Returns how many are.
+    /// </summary>
+    public static int Bury(DrawList list, int width, int height)
+    {
+        int quads = list.QuadCount;
+        if (buried.Length < quads) buried = new bool[Math.Max(quads, buried.Length * 2)];
+        Array.Clear(buried, 0, quads);
+        var occluders = list.occluders;
+        if (occluders.Count == 0) return 0;
+        int cols = Math.Max(1, (width + Cell - 1) / Cell), rows = Math.Max(1, (height + Cell - 1) / Cell);
+        if (through.Length < cols * rows) through = new float[cols * rows];
+        Array.Fill(through, 1f, 0, cols * rows);
+        var verts = list.vertices;
+        int count = 0, k = occluders.Count - 1;
+        // nothing after the last part can be buried; from there back, each quad is tested against the parts after it
+        for (int q = occluders[k].quad; q >= 0; q--)
+        {
+            int v = q * 4;
+            Bounds(verts[v].position, verts[v + 1].position, verts[v + 2].position, verts[v + 3].position, width, height, out int x0, out int y0, out int x1, out int y1, inner: false);
+            bool hidden = true;
+            for (int y = y0; y < y1 && hidden; y++)
+            for (int x = x0; x < x1; x++)
+                if (through[y * cols + x] > Unseen) { hidden = false; break; }
+            if (hidden)
+            {
+                buried[q] = true;
+                count++;
+            }
+            for (; k >= 0 && occluders[k].quad >= q; k--)
+            {
+                // a buried quad's part hides only what the parts over it hide already
+                if (hidden) continue;
+                var o = occluders[k];
+                Bounds(o.tl, o.tr, o.br, o.bl, width, height, out int ox0, out int oy0, out int ox1, out int oy1, inner: true);
+                float pass = 1f - o.alpha;
+                for (int y = oy0; y < oy1; y++)
+                for (int x = ox0; x < ox1; x++)
+                    through[y * cols + x] *= pass;
+            }
+        }
+        return count;
+    }
 
     // the cells a quad touches, or (inner) the cells it covers whole
     static void Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d, int width, int height, out int x0, out int y0, out int x1, out int y1, bool inner)

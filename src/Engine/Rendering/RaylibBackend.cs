@@ -110,7 +110,10 @@ internal static class RaylibBackend
         Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
         var verts = list.vertices;
-        bool hide = list.occluders.Count > 0 && Occlusion.Pays(list, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()) && Occlusion.LastHiding >= 0;
+        int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
+        // quads that cannot show are left out altogether
+        Occlusion.Bury(list, width, height);
+        bool hide = list.occluders.Count > 0 && Occlusion.Pays(list, width, height) && Occlusion.LastHiding >= 0;
         // quads after the last one that hides anything cannot be hidden: they draw without the depth test
         int depthEnd = hide ? (Occlusion.LastHiding + 1) * 4 : 0;
         float step = 1f / (list.QuadCount + 1);
@@ -157,10 +160,14 @@ internal static class RaylibBackend
         Rlgl.Begin(DrawMode.Quads);
         uint lastColor = 0;
         bool colored = false;
-        for (int i = b.first, end = b.first + b.count; i < end; i++)
+        var buried = Occlusion.Buried;
+        int drawn = 0;
+        for (int q = b.first / 4, last = (b.first + b.count) / 4; q < last; q++)
+        for (int i = q * 4; i < q * 4 + 4; i++)
         {
+            if (buried[q]) break;
             // room for a run of quads is made here, so that no vertex below has to draw the batch
-            if ((i - b.first) % (4 * ChunkQuads) == 0) Rlgl.CheckRenderBatchLimit(Math.Min(end - i, 4 * ChunkQuads) + 4);
+            if (i == q * 4 && drawn++ % ChunkQuads == 0) Rlgl.CheckRenderBatchLimit(Math.Min(last - q, ChunkQuads) * 4 + 4);
             var v = verts[i];
             var c = v.color;
             float a = Math.Clamp(c.a, 0, 1);
@@ -205,6 +212,7 @@ internal static class RaylibBackend
         {
             if ((useful.Count - 1 - k) % ChunkQuads == 0) Rlgl.CheckRenderBatchLimit(Math.Min(k + 1, ChunkQuads) * 4 + 4);
             var o = occluders[useful[k]];
+            if (Occlusion.Buried[o.quad]) continue;
             float z = Depth(o.quad, step);
             Native.Vertex3f(o.tl.X, o.tl.Y, z);
             Native.Vertex3f(o.bl.X, o.bl.Y, z);

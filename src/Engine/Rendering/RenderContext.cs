@@ -71,14 +71,14 @@ public sealed class RenderContext
         var part = new Rect(r.x + x0 * r.width, r.y + y0 * r.height, (x1 - x0) * r.width, (y1 - y0) * r.height);
         int before = list.vertices.Count;
         SpritePart(s, part, flipX ? u1 : u0, flipY ? v1 : v0, flipX ? u0 : u1, flipY ? v0 : v1, local, color);
-        if (color.a < 1f || list.vertices.Count == before) return;
+        if (list.vertices.Count == before) return;
         var (o0, p0, o1, p1) = s.OpaqueBounds;
         if (o1 <= o0 || p1 <= p0) return;
-        // its wholly opaque part hides what lies behind it
+        // its wholly opaque part hides what lies behind it (faded, it dims it)
         float ox0 = flipX ? 1 - o1 : o0, ox1 = flipX ? 1 - o0 : o1;
         float oy0 = flipY ? 1 - p1 : p0, oy1 = flipY ? 1 - p0 : p1;
         float ax = r.x + ox0 * r.width, bx = r.x + ox1 * r.width, ay = r.y + oy0 * r.height, by = r.y + oy1 * r.height;
-        list.Opaque(Screen(new(ax, by), local), Screen(new(bx, by), local), Screen(new(bx, ay), local), Screen(new(ax, ay), local));
+        list.Opaque(Screen(new(ax, by), local), Screen(new(bx, by), local), Screen(new(bx, ay), local), Screen(new(ax, ay), local), color.a);
     }
 
     public void Rectangle(Rect r, in Matrix3x2 local, Color color) => SpritePart(NoSprite, r, 0, 0, 1, 1, local, color);

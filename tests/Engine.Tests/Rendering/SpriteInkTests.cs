@@ -82,7 +82,7 @@ public class OpaquePartTests
     }
 
     [Fact]
-    public void An_opaque_sprite_marks_its_opaque_part_for_hiding_what_lies_behind_but_not_when_faded_or_clipped()
+    public void An_opaque_sprite_marks_its_opaque_part_for_hiding_what_lies_behind_but_not_when_clipped()
     {
         Runtime.Reset();
         Viewport.Resize(720, 1280);
@@ -93,7 +93,10 @@ public class OpaquePartTests
         faded.transform.position = new Vector3(2, 0, 0);
 
         var list = UiSystem.Current.Build().ScreenList;
-        var o = Assert.Single(list.occluders);
+        // the faded one marks its part at its alpha: it dims what lies behind, it does not hide it
+        Assert.Equal(2, list.occluders.Count);
+        Assert.Equal(0.9f, list.occluders.Single(o => o.alpha < 1).alpha, 4);
+        var o = list.occluders.Single(o => o.alpha == 1);
         // the part lies inside the solid sprite's own quad, one pixel in from the sprite's edge
         var quad = list.vertices.GetRange(o.quad * 4, 4);
         Assert.Same(solid, list.owners.Last(w => w.firstVertex <= o.quad * 4).owner);
@@ -123,11 +126,39 @@ public class OpaquePartTests
 
 public class OcclusionEstimateTests
 {
-    static void Opaque(DrawList list, float x, float y, float size)
+    static void Opaque(DrawList list, float x, float y, float size, float alpha = 1f)
     {
         Vector2 tl = new(x, y), tr = new(x + size, y), br = new(x + size, y + size), bl = new(x, y + size);
-        list.Quad(null, tl, tr, br, bl, Vector2.Zero, Vector2.One, Color.white);
-        list.Opaque(tl, tr, br, bl);
+        list.Quad(null, tl, tr, br, bl, Vector2.Zero, Vector2.One, new Color(1, 1, 1, alpha));
+        list.Opaque(tl, tr, br, bl, alpha);
+    }
+
+    [Theory]
+    // one opaque square over a smaller one hides it
+    [InlineData(1f, 1, true)]
+    // half faded, eight over it still let 1/256 through (more than half a step of 8 bits): it may show
+    [InlineData(0.5f, 8, false)]
+    [InlineData(0.5f, 9, true)]
+    public void A_quad_under_enough_opaque_layers_is_left_out_and_one_that_can_still_show_is_not(float alpha, int layers, bool buried)
+    {
+        var list = new DrawList();
+        Opaque(list, 100, 100, 40);
+        for (int i = 1; i < layers; i++) Opaque(list, 80, 80, 80, alpha);
+        // off the target altogether, before the last layer: it cannot show
+        Opaque(list, -500, 100, 40);
+        Opaque(list, 80, 80, 80, alpha);
+        // beside the layers, and over them, drawn last: both show
+        Opaque(list, 300, 100, 40);
+        Opaque(list, 100, 100, 40);
+
+        Occlusion.Bury(list, 540, 960);
+        var b = Occlusion.Buried;
+        Assert.Equal(buried, b[0]);
+        Assert.True(b[layers]);
+        // the last layer shows round the small square over it
+        Assert.False(b[layers + 1]);
+        Assert.False(b[layers + 2]);
+        Assert.False(b[layers + 3]);
     }
 
     [Fact]
