@@ -17,7 +17,7 @@ using Cannonade.Game.Persistence;
 // volley) as PNG files to look at (the saving slows that run's frames).
 // the warm-up covers five volleys, so that the code the busy field runs is compiled to its optimised tier before
 // it is timed (first runs go through the quick tier and an instrumented one)
-const int Warmup = 450, Frames = 300;
+const int Warmup = 450, Frames = 360;
 const double FrameMs = 1000.0 / 30;
 
 if (args.Length > 0 && args[0] is "headless" or "window") return Bench.Run(args[0] == "window", Warmup, Frames, args.Length > 1 ? args[1] : null);
@@ -75,7 +75,7 @@ static class Bench
             var driver = Driver.Make(warmup, frames, window ? shots : null);
             if (window)
             {
-                var host = new WindowHost(new WindowOptions { RememberSize = false, Title = "HomeFieldBench" }) { Script = player };
+                var host = new WindowHost(new WindowOptions { RememberSize = false, Title = "HomeFieldBench", FrameDelta = HeadlessHost.DefaultDelta }) { Script = player };
                 host.Run(() => Scenes.Load(0));
             }
             else Stepped(driver, player);

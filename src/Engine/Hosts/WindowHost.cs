@@ -17,6 +17,9 @@ public sealed class WindowOptions
     public string? ScreenshotPath;
     /// <summary>Stops after this many frames (0: run until closed).</summary>
     public int QuitAfterFrames;
+    /// <summary>Game time each frame carries, whatever the frame took (0: the real time since the last frame).
+    /// A benchmark drawing as fast as it can still steps the game as a player's frames at that rate do.</summary>
+    public float FrameDelta;
     public Raylib_cs.Color Background = new(32, 38, 58, 255);
 }
 
@@ -141,7 +144,7 @@ public sealed class WindowHost
                     break;
                 }
                 double now = clock.Elapsed.TotalSeconds;
-                float delta = (float)(now - last);
+                float delta = options.FrameDelta > 0 ? options.FrameDelta : (float)(now - last);
                 last = now;
                 Viewport.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ReadInput();

@@ -87,6 +87,7 @@ internal sealed class FrameRenderer
     public FramePlan Build(List<GameObject> roots)
     {
         plan.Begin();
+        TextImages.Shared.NewFrame();
         DrawField();
         placement = 17;
         var ctx = plan.Screen(UiSystem.InterfaceToScreen(), Viewport.Scale);

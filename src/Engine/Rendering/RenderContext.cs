@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Cannonade.Engine;
@@ -105,7 +106,9 @@ public sealed class RenderContext
     /// local space of <paramref name="local"/>. Glyphs are baked at the pixel size they are seen at and snapped to pixels.
     /// </summary>
     /// <summary>Draws laid-out text. The outline fades with <paramref name="outlineAlpha"/>, the tint's alpha unless given.</summary>
-    public void Text(TextLayoutResult layout, Font font, Matrix3x2 layoutToLocal, in Matrix3x2 local, Color tint, Color? outline = null, float outlineWidth = 0f, float? outlineAlpha = null)
+    /// <param name="whole">Outlined text that is drawn many times over (field numbers) may be drawn as one baked image
+    /// of the whole text.</param>
+    public void Text(TextLayoutResult layout, Font font, Matrix3x2 layoutToLocal, in Matrix3x2 local, Color tint, Color? outline = null, float outlineWidth = 0f, float? outlineAlpha = null, bool whole = false)
     {
         var m = layoutToLocal * local * toScreen;
         lastFont = null;
@@ -116,6 +119,7 @@ public sealed class RenderContext
         {
             float ow = outlineWidth * unitPx;
             var oColor = oc * new Color(1, 1, 1, outlineAlpha ?? tint.a);
+            if (whole && axisAligned && WholeText(layout, font, m, unitPx, oColor, ow, tint)) return;
             // pixel-snapped text takes its outline baked in one image per glyph (see GlyphCache.GetOutlined)
             if (axisAligned) Glyphs(layout, font, m, unitPx, true, oColor, Vector2.Zero, true, ow, tint);
             else
@@ -158,37 +162,14 @@ public sealed class RenderContext
                 SpriteQuad(g.sprite, r, flip, new Color(1, 1, 1, color.a));
                 continue;
             }
-            var f = font;
-            int face = g.face;
-            bool fakeBold = false;
-            if (g.bold)
+            if (!Locate(g, font, m, unitPx, snap, out var cache, out var baked, out var tl, out float scale, out float emPx, out bool glyphSnap, out bool fakeBold))
             {
-                var bold = font.Bold;
-                if (bold != null && bold.FaceFor(g.codepoint) >= 0) { f = bold; face = bold.FaceFor(g.codepoint); }
-                else fakeBold = true;
-            }
-            if (face < 0)
-            {
-                // the outline pass drew the box once per step; the baked pass stands for all eight
-                for (int k = bakedOutline > 0 ? 8 : 1; k > 0; k--) MissingBox(g, m, color);
+                if (cache == null)
+                    // the outline pass drew the box once per step; the baked pass stands for all eight
+                    for (int k = bakedOutline > 0 ? 8 : 1; k > 0; k--) MissingBox(g, m, color);
                 continue;
             }
-            // glyphs bigger than a cache page can hold are baked at the cap and drawn scaled
-            float emPx = MathF.Min(g.size * unitPx, MaxGlyphPixels);
-            bool glyphSnap = snap && emPx == g.size * unitPx;
-            // the letters of a text mostly share face and size: their cache is looked up once
-            if (!ReferenceEquals(f, lastFont) || face != lastFace || g.size != lastSize || emPx != lastEm)
-            {
-                (lastFont, lastFace, lastSize, lastEm) = (f, face, g.size, emPx);
-                lastCache = f.Cache(face, f.BakeHeight(face, emPx));
-                lastTop = f.FaceTop(face, g.size);
-            }
-            var cache = lastCache!;
-            if (cache.Get(g.codepoint) is not { } baked) continue;
-            float scale = emPx / g.size;
-            float topUnits = lastTop;
-            var tlLayout = new Vector2(g.position.X + baked.offsetX / scale, g.position.Y + topUnits + baked.offsetY / scale);
-            var tl = Vector2.Transform(tlLayout, m) + pixelOffset;
+            tl += pixelOffset;
             int passes = fakeBold ? 2 : 1;
             float boldStep = MathF.Max(1f, emPx / 24f);
             if (bakedOutline > 0)
@@ -223,6 +204,84 @@ public sealed class RenderContext
     int lastFace;
     float lastSize, lastEm, lastTop;
     GlyphCache? lastCache;
+
+    /// <summary>Where a letter's baked image goes (its top left in window pixels, unrounded); false for a letter
+    /// no face has (cache null) or one without ink.</summary>
+    bool Locate(in PlacedGlyph g, Font font, in Matrix3x2 m, float unitPx, bool snap, [NotNullWhen(true)] out GlyphCache? cache, out BakedGlyph baked, out Vector2 tl,
+        out float scale, out float emPx, out bool glyphSnap, out bool fakeBold)
+    {
+        var f = font;
+        int face = g.face;
+        fakeBold = false;
+        cache = null;
+        baked = default;
+        tl = default;
+        scale = emPx = 1;
+        glyphSnap = false;
+        if (g.bold)
+        {
+            var bold = font.Bold;
+            if (bold != null && bold.FaceFor(g.codepoint) >= 0) { f = bold; face = bold.FaceFor(g.codepoint); }
+            else fakeBold = true;
+        }
+        if (face < 0) return false;
+        // glyphs bigger than a cache page can hold are baked at the cap and drawn scaled
+        emPx = MathF.Min(g.size * unitPx, MaxGlyphPixels);
+        glyphSnap = snap && emPx == g.size * unitPx;
+        // the letters of a text mostly share face and size: their cache is looked up once
+        if (!ReferenceEquals(f, lastFont) || face != lastFace || g.size != lastSize || emPx != lastEm)
+        {
+            (lastFont, lastFace, lastSize, lastEm) = (f, face, g.size, emPx);
+            lastCache = f.Cache(face, f.BakeHeight(face, emPx));
+            lastTop = f.FaceTop(face, g.size);
+        }
+        cache = lastCache!;
+        if (cache.Get(g.codepoint) is not { } b) return false;
+        baked = b;
+        scale = emPx / g.size;
+        var tlLayout = new Vector2(g.position.X + baked.offsetX / scale, g.position.Y + lastTop + baked.offsetY / scale);
+        tl = Vector2.Transform(tlLayout, m);
+        return true;
+    }
+
+    readonly List<TextImages.Part> parts = new();
+
+    /// <summary>
+    /// Draws a pixel-snapped outlined text as one image (see <see cref="TextImages"/>) when every letter can be
+    /// baked whole and has the outline's alpha; false leaves it to the letter-by-letter path.
+    /// </summary>
+    bool WholeText(TextLayoutResult layout, Font font, in Matrix3x2 m, float unitPx, Color line, float outlinePx, Color tint)
+    {
+        int straight = (int)MathF.Round(outlinePx), diagonal = (int)MathF.Round(outlinePx * MathF.Cos(MathF.PI / 4f));
+        byte alpha = Alpha8(line.a);
+        if (alpha == 0) return false;
+        parts.Clear();
+        Vector2 origin = default;
+        foreach (var g in layout.glyphs)
+        {
+            if (g.sprite != null) return false;
+            var fill = g.color * tint;
+            if (!Locate(g, font, m, unitPx, true, out var cache, out var baked, out var tl, out _, out _, out bool glyphSnap, out bool fakeBold))
+            {
+                if (cache == null) return false;
+                continue;
+            }
+            if (!glyphSnap || fakeBold || Alpha8(fill.a) != alpha || cache.GetOutlined(g.codepoint, straight, diagonal) is not { } ring) return false;
+            if (parts.Count == 0) origin = tl;
+            // each letter keeps its place to the pixel relative to the first, wherever the text stands
+            int pad = (int)(baked.offsetX - ring.offsetX);
+            var rel = tl - origin;
+            parts.Add(new TextImages.Part
+            {
+                cache = cache, codepoint = g.codepoint, glyph = baked, ring = ring,
+                x = (int)MathF.Round(rel.X) - pad, y = (int)MathF.Round(rel.Y) - pad, fill = fill,
+            });
+        }
+        if (parts.Count == 0) return false;
+        if (TextImages.Shared.Get(parts, straight, diagonal, line) is not { } image) return false;
+        PixelQuad(image, new Vector2(MathF.Round(origin.X) + image.offsetX, MathF.Round(origin.Y) + image.offsetY), new Color(1, 1, 1, line.a));
+        return true;
+    }
 
     void PixelQuad(in BakedGlyph baked, Vector2 o, Color color) => GlyphQuad(baked, o, true, 1f, Matrix3x2.Identity, color);
 

@@ -83,8 +83,9 @@ public class WorldText : Renderer, Animation.IAnimatableColor
         var box = LocalBox();
         float k = Em / Math.Max(1, fontSize);
         var toLocal = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(box.xMin, box.yMax);
-        if (Tinted) ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, color, outlineColor, outlineWidth, outlineAlpha: 1f);
-        else ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, Color.white, outlineColor, outlineWidth);
+        // the outline fades with the text, so that a fading number stays one image (see RenderContext.Text)
+        if (Tinted) ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, color, outlineColor, outlineWidth, whole: true);
+        else ctx.Text(Layout(), font ?? Font.Default, toLocal, World2D, Color.white, outlineColor, outlineWidth, outlineAlpha: color.a, whole: true);
     }
 }
 

@@ -87,32 +87,37 @@ internal sealed class GlyphCache
             merged[key] = null;
             return null;
         }
-        int pad = (int)(b.offsetX - ring.offsetX);
         int w = (int)ring.source.width, h = (int)ring.source.height;
-        int sw = (int)b.source.width, sh = (int)b.source.height;
         var (page, x, y) = Place(w, h);
-        var glyph = b.page.Pixels;
-        var outline = ring.page.Pixels;
         var dst = page.Pixels;
         for (int row = 0; row < h; row++)
         for (int col = 0; col < w; col++)
         {
-            float ao = outline[(((int)ring.source.y + row) * ring.page.width + (int)ring.source.x + col) * 4 + 3] / 255f;
-            int gx = col - pad, gy = row - pad;
-            float af = gx < 0 || gy < 0 || gx >= sw || gy >= sh ? 0
-                : glyph[(((int)b.source.y + gy) * b.page.width + (int)b.source.x + gx) * 4 + 3] / 255f;
-            // premultiplied "over": the letter on top of its outline
-            float under = ao * (1 - af);
+            var (r, gr, bl, a) = MergedTexel(b, ring, col, row, fill, line);
             int o = ((y + row) * page.width + x + col) * 4;
-            dst[o] = Byte(fr * af + lr * under);
-            dst[o + 1] = Byte(fg * af + lg * under);
-            dst[o + 2] = Byte(fb * af + lb * under);
-            dst[o + 3] = Byte(255f * (af + under));
+            dst[o] = Byte(255f * r);
+            dst[o + 1] = Byte(255f * gr);
+            dst[o + 2] = Byte(255f * bl);
+            dst[o + 3] = Byte(255f * a);
         }
         page.MarkDirty(x, y, w, h);
         var g = new BakedGlyph(page, new Rect(x, y, w, h), ring.offsetX, ring.offsetY);
         merged[key] = g;
         return g;
+    }
+
+    /// <summary>One pixel of the letter laid over its outline (premultiplied "over", 0..1), at a pixel of the
+    /// outline's image.</summary>
+    internal static (float r, float g, float b, float a) MergedTexel(in BakedGlyph glyph, in BakedGlyph ring, int col, int row, Color fill, Color line)
+    {
+        var outline = ring.page.Pixels;
+        float ao = outline[(((int)ring.source.y + row) * ring.page.width + (int)ring.source.x + col) * 4 + 3] / 255f;
+        int pad = (int)(glyph.offsetX - ring.offsetX);
+        int gx = col - pad, gy = row - pad;
+        float af = gx < 0 || gy < 0 || gx >= (int)glyph.source.width || gy >= (int)glyph.source.height ? 0
+            : glyph.page.Pixels[(((int)glyph.source.y + gy) * glyph.page.width + (int)glyph.source.x + gx) * 4 + 3] / 255f;
+        float under = ao * (1 - af);
+        return (fill.r * af + line.r * under, fill.g * af + line.g * under, fill.b * af + line.b * under, af + under);
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);

@@ -141,7 +141,10 @@ public static class MainSceneLeague
         Paint(tickets, Style.Paper, Style.InnerSprite);
         Local(Text(tickets, "Title", "", Style.Tiny, Style.Muted, new Vector2(-150, 34), new Vector2(280, 28)), "leagueTickets");
         MenuScreens.TicketSlots<PvpTicketSlotUI>(tickets, new Vector2(-150, -4), "TicketRow");
-        var gauge = Text(tickets, "Supply", "", Style.Tiny, Style.Ink, new Vector2(-150, -40), new Vector2(280, 28));
+        // the supply line's caption is white (as on the bottom bar's gauge): a dark pill keeps it readable on paper
+        var supply = Child(tickets, "SupplyBack", new Vector2(-150, -40), new Vector2(250, 28));
+        Paint(supply, Style.InkDark.WithAlpha(0.8f), "pill");
+        var gauge = Text(supply, "Supply", "", Style.Tiny, Color.white, Vector2.Zero, new Vector2(250, 28));
         tickets.AddComponent<PvpTicketSupplyTimerGauge>(g => g.leftTimeText = gauge);
         var buyRow = Child(tickets, "Buy", new Vector2(150, 0), new Vector2(290, 100));
         var buyGem = Button(buyRow, "BuyGem", new Vector2(-72, 0), new Vector2(136, 84), Style.Go);
@@ -230,7 +233,7 @@ public static class MainSceneLeague
         Paint(box, Style.Cream, Style.InnerSprite);
         var name = Text(box, "Text", "", Style.Body, Style.Ink, bold: true);
         var shuffle = Button(panel, "Shuffle", new Vector2(230, 70), new Vector2(80, 70), Style.Sky);
-        Caption(shuffle.gameObject, null, 30).text = "?";
+        Icon(shuffle.gameObject, "Dice", MenuArt.Dice, Vector2.Zero, new Vector2(56, 56));
         var msg = Text(panel, "Message", "", Style.Small, Style.Stop, new Vector2(0, -10), new Vector2(520, 50));
         var check = CaptionButton(panel, "Register", "leagueNickCheck", new Vector2(-130, -130), new Vector2(220, 90), Style.Go, textSize: 28);
         var done = CaptionButton(panel, "Close", "ok", new Vector2(130, -130), new Vector2(220, 90), Style.Sky, textSize: 28);

@@ -16,6 +16,7 @@ public static class MenuArt
     public const string CannonLocked = "ca-lock";
     public const string TicketEmpty = "ticket-empty";
     public const string Video = "video-mark";
+    public const string Dice = "dice-mark";
     public static readonly string[] BarIcons = { "menu-cannon", "menu-research", "menu-quest", "menu-conquest", "menu-mission", "menu-treasure" };
 
     static readonly Color Ink = Color.Hex("#3B2A20");
@@ -29,6 +30,7 @@ public static class MenuArt
         Sprites.Register(Gems, 128, 128, GemPile);
         Sprites.Register(TicketEmpty, 128, 128, EmptyTicket);
         Sprites.Register(Video, 96, 96, VideoMark);
+        Sprites.Register(Dice, 96, 96, DiceMark);
         Sprites.Register(BarIcons[0], 128, 128, c => CannonIcon(c, 1f, Color.Hex("#6B7A8F"), Color.Hex("#3E4A5C")));
         Sprites.Register(BarIcons[1], 128, 128, Flask);
         Sprites.Register(BarIcons[2], 128, 128, Scroll);
@@ -64,6 +66,17 @@ public static class MenuArt
         c.FillOutlined(screen, Paints.Vertical(Color.Hex("#FF6B6B"), Color.Hex("#D8343F"), 16, 80), Ink, 5);
         c.Fill(Shapes.RoundRect(18, 24, 60, 8, 4), Color.white.WithAlpha(0.4f));
         c.Fill(Shapes.Polygon(new(38, 34), new(38, 64), new(64, 49)).Grow(2), Color.white);
+    }
+
+    // What draws a name at random: a die showing five.
+    static void DiceMark(ArtCanvas c)
+    {
+        var die = Shapes.RoundRect(14, 14, 68, 68, 16).Rotate(-10, 48, 48);
+        c.Shadow(die.Move(0, 4), Color.black.WithAlpha(0.3f), 5);
+        c.FillOutlined(die, Paints.Vertical(Color.white, Color.Hex("#E4DCD2"), 14, 82), Ink, 5);
+        var pips = Shapes.Circle(48, 48, 6.5f);
+        foreach (var (x, y) in new[] { (32f, 32f), (64f, 32f), (32f, 64f), (64f, 64f) }) pips = pips.Union(Shapes.Circle(x, y, 6.5f));
+        c.Fill(pips.Rotate(-10, 48, 48), Ink);
     }
 
     static void Tab(ArtCanvas c, Color face, Color light)

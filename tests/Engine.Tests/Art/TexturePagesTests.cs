@@ -57,8 +57,8 @@ public class TexturePagesTests
             });
         }
         var list = UiSystem.Current.Build().ScreenList;
-        // a letter and its outline are one quad
-        Assert.True(list.QuadCount >= 3 + 3 * 2, "figures and outlined numbers drawn");
+        // an outlined number on the field is one quad
+        Assert.True(list.QuadCount >= 3 + 3, "figures and outlined numbers drawn");
         Assert.Single(list.batches);
     }
 }
