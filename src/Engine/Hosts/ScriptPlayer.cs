@@ -121,8 +121,7 @@ public sealed class ScriptPlayer
                         Fail(step, $"no active object at '{p.path}'");
                         return true;
                     }
-                    if (!scroller.BringIntoView(rt, target, step.line, p.path)) return false;
-                    pressAt = ScreenPoint(target);
+                    if (!ReadyToPress(rt, target, step.line, p.path)) return false;
                     Log.Info($"script line {step.line}: press {p.path} at ({pressAt.X:0}, {pressAt.Y:0})");
                 }
                 return Tap(input, pressAt);
@@ -202,8 +201,7 @@ public sealed class ScriptPlayer
         if (wanted || (toggledAt >= 0 && now - toggledAt < ToggleRetry)) return false;
         // the state found is not the wanted one, or a press came to nothing: press (once the button is there)
         if (Find(rt, g.button) is not { activeInHierarchy: true } target) return false;
-        if (!scroller.BringIntoView(rt, target, g.line, g.button)) return false;
-        pressAt = ScreenPoint(target);
+        if (!ReadyToPress(rt, target, g.line, g.button)) return false;
         Log.Info($"script line {g.line}: {(g.open ? "open" : "close")} {g.button} at ({pressAt.X:0}, {pressAt.Y:0})");
         tick = 0;
         toggling = true;
@@ -231,8 +229,7 @@ public sealed class ScriptPlayer
         }
         if (toggledAt >= 0 && now - toggledAt < PressRetry) return false;
         if (Find(rt, u.button) is not { activeInHierarchy: true } target) return false;
-        if (!scroller.BringIntoView(rt, target, u.line, u.button)) return false;
-        pressAt = ScreenPoint(target);
+        if (!ReadyToPress(rt, target, u.line, u.button)) return false;
         Log.Info($"script line {u.line}: press {u.button} at ({pressAt.X:0}, {pressAt.Y:0}){(toggledAt >= 0 ? " again" : "")}");
         tick = 0;
         toggling = true;
@@ -245,6 +242,14 @@ public sealed class ScriptPlayer
     {
         if (Find(rt, path) is not { } at) return null;
         return string.Join("\n", at.GetComponentsInChildren<Label>(true).Select(l => l.text));
+    }
+
+    // In view and uncovered (or waited for long enough): the press goes to pressAt.
+    bool ReadyToPress(Runtime rt, GameObject target, int line, string path)
+    {
+        if (!scroller.ReadyToPress(rt, target, line, path, out var free)) return false;
+        pressAt = target.transform is RectTransform ? free : ScreenPoint(target);
+        return true;
     }
 
     // Over three frames: the pointer comes to the point, goes down, comes up (the click).

@@ -8,6 +8,8 @@ namespace Cannonade.Engine;
 /// buttons, holds still before the release so that the list does not glide on, waits until it stands, and repeats
 /// until the element is wholly in view or the list moves no more (it is at its end). Computed at play time from the
 /// element's and the view's rectangles, so it finds a row wherever the list's other rows have put it.
+/// Before a press it also waits a moment while something else covers the element (a battle's result, a message),
+/// as a player waits for it to go.
 /// </summary>
 internal sealed class Scroller
 {
@@ -18,6 +20,9 @@ internal sealed class Scroller
     const int MaxSettle = 120;
     // the share of the view one drag may move the list by
     const float Reach = 0.8f;
+    // real seconds a press or a drag waits for whatever covers its place to go; then it is tried all the same
+    public const double CoverWait = 5;
+    double coveredSince = -1;
 
     int drags;
     int tick = -1;
@@ -31,6 +36,61 @@ internal sealed class Scroller
         tick = -1;
         settle = -1;
         still = 0;
+        coveredSince = -1;
+    }
+
+    /// <summary>True once the element is in view (see <see cref="BringIntoView"/>) and a point of it is not covered by
+    /// anything else (its centre first, as a player presses a button where it shows), or something has covered the whole
+    /// element for <see cref="CoverWait"/> seconds; <paramref name="at"/> is where to press.</summary>
+    public bool ReadyToPress(Runtime rt, GameObject target, int line, string path, out Vector2 at)
+    {
+        at = Vector2.Zero;
+        if (!BringIntoView(rt, target, line, path)) return false;
+        if (target.transform is not RectTransform box) return true;
+        var r = box.WorldRect;
+        at = r.center;
+        GameObject? cover = null;
+        foreach (var share in PressPoints)
+        {
+            var p = new Vector2(r.xMin + r.width * share.X, r.yMin + r.height * share.Y);
+            var top = UiSystem.Current.RaycastTop(p)?.gameObject;
+            if (top == null || Under(top, target))
+            {
+                coveredSince = -1;
+                at = p;
+                return true;
+            }
+            cover ??= top;
+        }
+        return !Waiting(rt, line, $"{path} is covered by {cover!.name}");
+    }
+
+    static readonly Vector2[] PressPoints =
+    [
+        new(0.5f, 0.5f), new(0.2f, 0.5f), new(0.8f, 0.5f), new(0.5f, 0.2f), new(0.5f, 0.8f),
+        new(0.2f, 0.2f), new(0.8f, 0.2f), new(0.2f, 0.8f), new(0.8f, 0.8f),
+    ];
+
+    static bool Under(GameObject hit, GameObject target)
+    {
+        for (var t = hit.transform; t != null; t = t.parent)
+            if (t.gameObject == target) return true;
+        return false;
+    }
+
+    // True while the cover's wait lasts (logged once when it begins, and when it ends unmet).
+    bool Waiting(Runtime rt, int line, string why)
+    {
+        double now = rt.time.realtimeSinceStartup;
+        if (coveredSince < 0)
+        {
+            coveredSince = now;
+            Log.Info($"script line {line}: {why}; waiting");
+        }
+        if (now - coveredSince < CoverWait) return true;
+        Log.Info($"script line {line}: {why} still; going on");
+        coveredSince = -1;
+        return false;
     }
 
     /// <summary>True once the element is in view, or no list holds it, or the list cannot bring it nearer.</summary>
@@ -79,7 +139,10 @@ internal sealed class Scroller
             return true;
         }
         shift = new Vector2(Math.Clamp(shift.X, -view.width * Reach, view.width * Reach), Math.Clamp(shift.Y, -view.height * Reach, view.height * Reach));
-        from = GrabPoint(scroll, view, view.center - shift / 2);
+        var grab = GrabPoint(scroll, view, view.center - shift / 2);
+        if (grab == null && Waiting(rt, line, $"the list holding {path} is covered")) return false;
+        coveredSince = -1;
+        from = grab ?? view.center - shift / 2;
         to = from + shift;
         before = Place(target);
         drags++;
@@ -120,7 +183,8 @@ internal sealed class Scroller
 
     // A point on the drag's line across the view where a press reaches the list and no button: a drag that begins on a
     // button takes the press away from it, but a button that acts on its press (a hold) would still have felt it.
-    static Vector2 GrabPoint(ScrollRect scroll, Rect view, Vector2 start)
+    // Null when something covers the list along the whole line.
+    static Vector2? GrabPoint(ScrollRect scroll, Rect view, Vector2 start)
     {
         Vector2? reaches = null;
         for (int i = 0; i < 9; i++)
@@ -145,6 +209,6 @@ internal sealed class Scroller
             reaches ??= p;
             if (scroll.vertical == scroll.horizontal) break;
         }
-        return reaches ?? start;
+        return reaches;
     }
 }

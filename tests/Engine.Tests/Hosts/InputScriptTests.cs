@@ -358,4 +358,41 @@ public class InputScriptTests
         Assert.Equal(level, lv);
         Assert.Equal(warned ? 1 : 0, world.CountLogged(LogLevel.Warning, "script line 1: 'Root/Name' did not change within"));
     }
+
+    [Theory]
+    // a panel over the button (a battle's result) goes after (s), or never: the press waits for it, at most a few seconds
+    [InlineData(2f, 1, 0)]
+    [InlineData(-1f, 0, 1)]
+    public void A_press_waits_while_something_covers_its_button(float coverGoesAfter, int buttonClicks, int coverClicks)
+    {
+        using var world = new WorldFixture();
+        var root = new GameObject("Root", null, ui: true);
+        root.rectTransform!.Stretch();
+        root.AddComponent<Canvas>();
+        int clicks = 0, onCover = 0;
+        var go = new GameObject("Button", root, ui: true);
+        go.rectTransform!.sizeDelta = new Vector2(200, 80);
+        var image = go.AddComponent<Image>();
+        go.AddComponent<Button>(b => { b.targetGraphic = image; b.onClick.AddListener(() => clicks++); });
+        var cover = new GameObject("Result", root, ui: true);
+        cover.rectTransform!.sizeDelta = new Vector2(600, 600);
+        var coverImage = cover.AddComponent<Image>();
+        cover.AddComponent<Button>(b => { b.targetGraphic = coverImage; b.onClick.AddListener(() => onCover++); });
+        world.Host.Step(1);
+        var player = new ScriptPlayer(InputScript.Parse("press Root/Button\nquit"), world.AssetsDir);
+        world.Host.Script = player;
+        if (coverGoesAfter >= 0)
+        {
+            world.Host.StepSeconds(coverGoesAfter);
+            Assert.Equal(0, clicks + onCover);
+            cover.SetActive(false);
+        }
+        world.Host.StepSeconds(8);
+
+        Assert.True(player.Done);
+        Assert.False(player.Failed);
+        Assert.Equal(buttonClicks, clicks);
+        Assert.Equal(coverClicks, onCover);
+        Assert.Equal(1, world.CountLogged(LogLevel.Info, "script line 1: Root/Button is covered by Result; waiting"));
+    }
 }

@@ -61,6 +61,8 @@ public abstract class BootWorld : IDisposable
         var player = new ScriptPlayer([new PressStep(1, path)], dataDir);
         host.Script = player;
         host.Step(3);
+        // a press in a list drags it into view first, one under a closing panel waits for it
+        for (int i = 0; i < 400 && !player.Done; i++) host.Step(1);
         host.Script = null;
         Assert.False(player.Failed, $"nothing to press at {path}");
     }

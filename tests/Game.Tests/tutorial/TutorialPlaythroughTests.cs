@@ -278,7 +278,7 @@ public class TutorialPlaythroughTests : BootWorld
     {
         Note($"waitfor {button} {PressWait}");
         Note($"close {button} {panel} {PressWait}");
-        Tap(button, note: false);
+        RunStep(new ToggleStep(1, false, button, panel, PressWait));
     }
 
     // A comic the tutorial opens is read to its close.
