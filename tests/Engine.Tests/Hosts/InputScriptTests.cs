@@ -237,16 +237,7 @@ public class InputScriptTests
     public void A_held_drag_leaves_a_list_where_it_was_dragged(int hold, float delta, bool atLength)
     {
         using var world = new WorldFixture();
-        var root = new GameObject("Root", null, ui: true);
-        root.rectTransform!.Stretch();
-        root.AddComponent<Canvas>();
-        var view = new GameObject("View", root, ui: true);
-        view.rectTransform!.sizeDelta = new Vector2(300, 400);
-        view.AddComponent<Image>();
-        var content = new GameObject("Content", view, ui: true);
-        var crt = content.rectTransform!;
-        crt.anchorMin = new Vector2(0, 1); crt.anchorMax = new Vector2(1, 1); crt.pivot = new Vector2(0.5f, 1);
-        crt.sizeDelta = new Vector2(0, 4000);
+        var (view, crt) = ListView(mask: false);
         view.AddComponent<ScrollRect>(s => { s.content = crt; s.horizontal = false; });
         var player = new ScriptPlayer(InputScript.Parse($"drag 0 -100 0 100 8 {hold}\nwait 60"), world.AssetsDir);
         world.Host.Script = player;
@@ -257,9 +248,8 @@ public class InputScriptTests
         else Assert.True(crt.anchoredPosition.Y > 230, $"the list stopped at {crt.anchoredPosition.Y}");
     }
 
-    // A list of 40 rows of 100 in a view of 300 x 400 at the centre; each row's "Buy" button at its right counts its presses.
-    // A row placed past the content's end ("Stray") stands where the list can never bring it wholly into view.
-    static (ScrollRect scroll, int[] presses) RowList(float scrolledTo)
+    // A view of 300 x 400 at the centre of a canvas over a content 4000 high, its top at the view's top.
+    static (GameObject view, RectTransform content) ListView(bool mask)
     {
         var root = new GameObject("Root", null, ui: true);
         root.rectTransform!.Stretch();
@@ -267,11 +257,20 @@ public class InputScriptTests
         var view = new GameObject("View", root, ui: true);
         view.rectTransform!.sizeDelta = new Vector2(300, 400);
         view.AddComponent<Image>();
-        view.AddComponent<RectMask2D>();
+        if (mask) view.AddComponent<RectMask2D>();
         var content = new GameObject("Content", view, ui: true);
         var crt = content.rectTransform!;
         crt.anchorMin = new Vector2(0, 1); crt.anchorMax = new Vector2(1, 1); crt.pivot = new Vector2(0.5f, 1);
         crt.sizeDelta = new Vector2(0, 4000);
+        return (view, crt);
+    }
+
+    // A list of 40 rows of 100 in a view of 300 x 400 at the centre; each row's "Buy" button at its right counts its presses.
+    // A row placed past the content's end ("Stray") stands where the list can never bring it wholly into view.
+    static (ScrollRect scroll, int[] presses) RowList(float scrolledTo)
+    {
+        var (view, crt) = ListView(mask: true);
+        var content = crt.gameObject;
         crt.anchoredPosition = new Vector2(0, scrolledTo);
         var presses = new int[41];
         for (int i = 0; i <= 40; i++)
