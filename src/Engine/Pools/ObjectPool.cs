@@ -22,6 +22,9 @@ public sealed class ObjectPool
     private readonly Dictionary<GameObject, Member> byInstance = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, Stack<Member>> free = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> templates = [];
+    // the members of each template that are out now, for the live limit
+    private readonly Dictionary<GameObject, HashSet<Member>> outOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, long> checkedAt = new(ReferenceEqualityComparer.Instance);
     private bool needsPrune;
 
     internal ObjectPool(string name) => Name = name;
@@ -78,6 +81,21 @@ public sealed class ObjectPool
     public GameObject? Spawn(string templateName, Vector3 position, Vector3 eulerAngles, Transform? parent = null) =>
         FindTemplate(templateName) is { } template ? SpawnCore(template, parent, (position, eulerAngles)) : null;
 
+    /// <summary>
+    /// Whether another copy of the template may come out while at most <paramref name="limit"/> are out at once
+    /// (0 or less: no limit). Copies destroyed behind the pool's back stop counting; they are looked for once a
+    /// frame, and only while the limit is reached.
+    /// </summary>
+    public bool HasRoomFor(GameObject template, int limit)
+    {
+        if (limit <= 0 || !outOf.TryGetValue(template, out HashSet<Member>? spawned) || spawned.Count < limit) return true;
+        long frame = Time.frameCount;
+        if (checkedAt.TryGetValue(template, out long at) && at == frame) return false;
+        checkedAt[template] = frame;
+        if (spawned.RemoveWhere(m => !m.Instance) > 0) needsPrune = true;
+        return spawned.Count < limit;
+    }
+
     public bool IsSpawned(GameObject? obj) => obj && byInstance.TryGetValue(obj!, out Member? m) && m.Spawned;
 
     /// <summary>Deactivates a spawned object and keeps it for reuse; false when this pool did not spawn it.</summary>
@@ -85,6 +103,7 @@ public sealed class ObjectPool
     {
         if (!obj || !byInstance.TryGetValue(obj!, out Member? member) || !member.Spawned) return false;
         member.Spawned = false;
+        Out(member).Remove(member);
         FreeStack(member.Template).Push(member);
         obj!.SetActive(false);
         return true;
@@ -94,6 +113,12 @@ public sealed class ObjectPool
     {
         Prune();
         foreach (Member m in members.Where(m => m.Spawned).ToList()) Despawn(m.Instance);
+    }
+
+    private HashSet<Member> Out(Member m)
+    {
+        if (!outOf.TryGetValue(m.Template, out HashSet<Member>? set)) outOf.Add(m.Template, set = new HashSet<Member>(ReferenceEqualityComparer.Instance));
+        return set;
     }
 
     private Stack<Member> FreeStack(GameObject template)
@@ -134,6 +159,7 @@ public sealed class ObjectPool
                 ? EngineObject.Instantiate(template, p.Position, p.Euler, parent)
                 : EngineObject.Instantiate(template, parent);
             member = new Member(made, template) { Spawned = true };
+            Out(member).Add(member);
             members.Add(member);
             byInstance.Add(made, member);
             if (!made.activeSelf) made.SetActive(true);
@@ -142,6 +168,7 @@ public sealed class ObjectPool
 
         GameObject obj = member.Instance;
         member.Spawned = true;
+        Out(member).Add(member);
         if (obj.activeSelf) obj.SetActive(false);
         Transform t = obj.transform;
         t.SetParent(parent, worldPositionStays: false);
@@ -176,5 +203,6 @@ public sealed class ObjectPool
         needsPrune = false;
         if (members.RemoveAll(m => !m.Instance) == 0) return;
         foreach (GameObject dead in byInstance.Keys.Where(k => !k).ToList()) byInstance.Remove(dead);
+        foreach (HashSet<Member> spawned in outOf.Values) spawned.RemoveWhere(m => !m.Instance);
     }
 }

@@ -8,6 +8,14 @@ public static class PoolUtility
 {
     public const string FxPool = "fx";
 
+    /// <summary>
+    /// At most this many copies of one effect are out in the pool "fx" at once; further spawns of it are refused,
+    /// as while the field view is off. A volley into a crowd of 600 mice would otherwise raise well over a thousand
+    /// numbers, puffs and gains together: piled on each other they read as no more than a few hundred, and each
+    /// one costs drawing.
+    /// </summary>
+    public const int FxLiveLimit = 128;
+
     public static Transform Spawn(string poolName, GameObject template, Transform parent)
     {
         ObjectPool pool = PoolFor(poolName, template);
@@ -49,6 +57,8 @@ public static class PoolUtility
         if (!template) return null;
         poolName ??= "";
         if (poolName == FxPool && IsFxClosed()) return null;
-        return ObjectPools.Create(poolName);
+        ObjectPool pool = ObjectPools.Create(poolName);
+        if (poolName == FxPool && !pool.HasRoomFor(template, FxLiveLimit)) return null;
+        return pool;
     }
 }

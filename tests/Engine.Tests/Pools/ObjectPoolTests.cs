@@ -102,6 +102,45 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void The_live_limit_counts_the_copies_of_one_template_that_are_out()
+    {
+        ObjectPool pool = ObjectPools.Create("fx");
+        var out3 = new List<GameObject> { pool.Spawn(spark), pool.Spawn(spark) };
+        Assert.True(pool.HasRoomFor(spark, 3));
+        out3.Add(pool.Spawn(spark, new Vector3(1, 1, 0), Vector3.Zero));
+        pool.Spawn(smoke);
+
+        Assert.False(pool.HasRoomFor(spark, 3));
+        Assert.True(pool.HasRoomFor(spark, 4));
+        Assert.True(pool.HasRoomFor(smoke, 3));
+        Assert.True(pool.HasRoomFor(spark, 0));
+        // a despawned copy makes room, and taking it out again fills it
+        pool.Despawn(out3[0]);
+        Assert.True(pool.HasRoomFor(spark, 3));
+        Assert.Same(out3[0], pool.Spawn(spark));
+        Assert.False(pool.HasRoomFor(spark, 3));
+        pool.DespawnAll();
+        Assert.True(pool.HasRoomFor(spark, 1));
+    }
+
+    [Fact]
+    public void A_copy_destroyed_while_out_stops_counting_against_the_limit()
+    {
+        ObjectPool pool = ObjectPools.Create("fx");
+        GameObject first = pool.Spawn(spark);
+        pool.Spawn(spark);
+        Assert.False(pool.HasRoomFor(spark, 2));
+        EngineObject.DestroyImmediate(first);
+        // looked for at most once a frame
+        Assert.False(pool.HasRoomFor(spark, 2));
+        world.Host.Step();
+        Assert.True(pool.HasRoomFor(spark, 2));
+        pool.Spawn(spark);
+        Assert.False(pool.HasRoomFor(spark, 2));
+        Assert.Equal(2, pool.Count);
+    }
+
+    [Fact]
     public void A_despawned_member_already_set_to_be_destroyed_is_not_handed_out()
     {
         ObjectPool pool = ObjectPools.Create("");

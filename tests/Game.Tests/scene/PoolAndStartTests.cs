@@ -38,6 +38,26 @@ public class PoolAndStartTests : SceneWorld
     }
 
     [Fact]
+    public void One_effect_has_at_most_its_live_limit_out_in_the_pool_fx()
+    {
+        GameObject puff = Template("puff"), number = Template("number");
+        var out1 = new List<Transform>();
+        for (int i = 0; i < PoolUtility.FxLiveLimit; i++) out1.Add(PoolUtility.Spawn("fx", puff, new System.Numerics.Vector3(i, 0, 0), System.Numerics.Quaternion.Identity, null));
+        Assert.All(out1, Assert.NotNull);
+
+        Assert.Null(PoolUtility.Spawn("fx", puff, null));
+        Assert.Null(PoolUtility.Spawn("fx", puff, default, System.Numerics.Quaternion.Identity, null));
+        Assert.Equal(PoolUtility.FxLiveLimit, ObjectPools.Get("fx").Count);
+        // other effects and other pools are not held back by it
+        Assert.NotNull(PoolUtility.Spawn("fx", number, null));
+        Assert.NotNull(PoolUtility.Spawn("", puff, null));
+        // one going back makes room for one more
+        PoolUtility.Despawn("fx", out1[5], false);
+        Assert.Same(out1[5], PoolUtility.Spawn("fx", puff, null));
+        Assert.Null(PoolUtility.Spawn("fx", puff, null));
+    }
+
+    [Fact]
     public void Without_a_field_camera_effects_spawn()
     {
         Assert.NotNull(PoolUtility.Spawn("fx", Template("hit"), null));
