@@ -25,8 +25,7 @@ public sealed class ScriptPlayer
     string? pendingShot;
     // a press-until step: the watched text before its first press
     string? watchedBefore;
-    // bringing an element of a scrolling list into view: the drag under way (its frame, -1 for none),
-    // then the frames the list has stood still since the release, and the element's place before the drag
+    // brings an element of a scrolling list into view before it is pressed
     readonly Scroller scroller = new();
 
     public ScriptPlayer(List<ScriptStep> steps, string screenshotFolder)

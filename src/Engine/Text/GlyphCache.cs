@@ -120,7 +120,7 @@ internal sealed class GlyphCache
         return (fill.r * af + line.r * under, fill.g * af + line.g * under, fill.b * af + line.b * under, af + under);
     }
 
-    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
+    internal static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
 
     /// <summary>The baked glyph, or null for one without ink (a space).</summary>
     public BakedGlyph? Get(int codepoint)

@@ -174,7 +174,7 @@ internal sealed class TextImages
         for (int col = 0; col < w; col++)
         {
             int s = (row * w + col) * 4, d = ((py + row) * page.width + px + col) * 4;
-            for (int k = 0; k < 4; k++) dst[d + k] = (byte)Math.Clamp((int)MathF.Round(scratch[s + k] * 255f), 0, 255);
+            for (int k = 0; k < 4; k++) dst[d + k] = GlyphCache.Byte(scratch[s + k] * 255f);
         }
         page.MarkDirty(px, py, w, h);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cannonade.Engine;
 using Cannonade.Engine.Pools;
 using Cannonade.Game.Tests.kit;
@@ -42,11 +43,11 @@ public class PoolAndStartTests : SceneWorld
     {
         GameObject puff = Template("puff"), number = Template("number");
         var out1 = new List<Transform>();
-        for (int i = 0; i < PoolUtility.FxLiveLimit; i++) out1.Add(PoolUtility.Spawn("fx", puff, new System.Numerics.Vector3(i, 0, 0), System.Numerics.Quaternion.Identity, null));
+        for (int i = 0; i < PoolUtility.FxLiveLimit; i++) out1.Add(PoolUtility.Spawn("fx", puff, new Vector3(i, 0, 0), Quaternion.Identity, null));
         Assert.All(out1, Assert.NotNull);
 
         Assert.Null(PoolUtility.Spawn("fx", puff, null));
-        Assert.Null(PoolUtility.Spawn("fx", puff, default, System.Numerics.Quaternion.Identity, null));
+        Assert.Null(PoolUtility.Spawn("fx", puff, default, Quaternion.Identity, null));
         Assert.Equal(PoolUtility.FxLiveLimit, ObjectPools.Get("fx").Count);
         // other effects and other pools are not held back by it
         Assert.NotNull(PoolUtility.Spawn("fx", number, null));
